@@ -1,0 +1,137 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace PinTraffic.Platform.Core;
+
+/// <summary>
+/// Runs the lifecycle of components. New components wait for the creation phase of the frame, so an
+/// object built in several steps (a level being loaded) is complete before its Awake runs. Adds and
+/// removes made during an update take effect at the next creation phase, never mid-iteration.
+/// </summary>
+public sealed class ComponentLifecycle
+{
+    private static readonly ConcurrentDictionary<Type, bool> UpdateOverrides = new();
+
+    private readonly GameContext _context;
+    private readonly List<Component> _all = new();
+    private List<Component> _pending = new();
+    private readonly List<Component> _awaitingStart = new();
+
+    internal ComponentLifecycle(GameContext context) => _context = context;
+
+    public IReadOnlyList<Component> All => _all;
+
+    internal void Register(Component component) => _pending.Add(component);
+
+    /// <summary>Awake and enable every new component, then start those that are active; repeats while more appear.</summary>
+    public void RunCreationPhase()
+    {
+        for (var round = 0; round < 100 && (_pending.Count > 0 || _awaitingStart.Count > 0); round++)
+        {
+            var batch = _pending;
+            _pending = new List<Component>();
+            foreach (var c in batch)
+            {
+                if (!c.IsAlive) continue;
+                _all.Add(c);
+                if (c.GameObject.ActiveInHierarchy) Activate(c);
+            }
+
+            var startNow = _awaitingStart.ToArray();
+            _awaitingStart.Clear();
+            foreach (var c in startNow)
+            {
+                if (!c.IsAlive || c.Started) continue;
+                if (!c.IsActiveAndEnabled) continue; // started later, when enabled again
+                c.Started = true;
+                var routine = Invoke<System.Collections.IEnumerator>(c, c.Start);
+                if (routine is not null) c.StartRoutine(routine);
+            }
+            if (_pending.Count == 0) break;
+        }
+        _all.RemoveAll(c => !c.IsAlive);
+    }
+
+    /// <summary>Calls Update on every started, enabled, active component, in creation order.</summary>
+    public void RunUpdatePhase()
+    {
+        var count = _all.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _all[i];
+            if (c.Started && c.HasUpdate && c.IsActiveAndEnabled) Invoke(c, c.Update);
+        }
+    }
+
+    internal void HierarchyActivationChanged(GameObject root, bool nowActive)
+    {
+        foreach (var o in root.SelfAndDescendants())
+        {
+            if (o != root && !o.ActiveSelf) continue;
+            foreach (var c in o.Components.ToArray())
+            {
+                if (!c.IsAlive) continue;
+                if (nowActive)
+                {
+                    if (_pending.Contains(c)) continue; // the creation phase will handle it
+                    Activate(c);
+                }
+                else
+                {
+                    Deactivate(c);
+                    c.StopAllRoutines();
+                }
+            }
+        }
+    }
+
+    internal void EnabledChanged(Component c)
+    {
+        if (!c.IsAlive || _pending.Contains(c)) return;
+        if (c.IsActiveAndEnabled) Activate(c);
+        else Deactivate(c);
+    }
+
+    internal bool TypeHasUpdate(Type type) => UpdateOverrides.GetOrAdd(type, t =>
+        t.GetMethod(nameof(Component.Update), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)
+            ?.DeclaringType != typeof(Component));
+
+    internal void Invoke(Component c, Action step)
+    {
+        try { step(); }
+        catch (Exception e) { _context.Log.Error($"{c}: {e}"); }
+    }
+
+    internal T? Invoke<T>(Component c, Func<T?> step) where T : class
+    {
+        try { return step(); }
+        catch (Exception e)
+        {
+            _context.Log.Error($"{c}: {e}");
+            return null;
+        }
+    }
+
+    private void Activate(Component c)
+    {
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Invoke(c, c.Awake);
+            if (!c.IsAlive) return;
+        }
+        if (c.Enabled && !c.EnableCalled && c.GameObject.ActiveInHierarchy)
+        {
+            c.EnableCalled = true;
+            Invoke(c, c.OnEnable);
+        }
+        if (!c.Started && !_awaitingStart.Contains(c)) _awaitingStart.Add(c);
+    }
+
+    private void Deactivate(Component c)
+    {
+        if (!c.EnableCalled) return;
+        c.EnableCalled = false;
+        Invoke(c, c.OnDisable);
+    }
+}

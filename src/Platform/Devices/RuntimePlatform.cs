@@ -1,0 +1,3 @@
+namespace PinTraffic.Platform.Devices;
+
+public enum RuntimePlatform { Desktop, Android, IPhone }

@@ -1,0 +1,38 @@
+using PinTraffic.Platform.Core;
+
+namespace PinTraffic.Platform.Events;
+
+/// <summary>A parameterless event; see <see cref="ListenerList{TDelegate}"/> for the ownership rule.</summary>
+public sealed class GameEvent
+{
+    private readonly ListenerList<Action> _listeners = new();
+
+    public int ListenerCount => _listeners.Count;
+
+    public void AddListener(Action listener, ILifetime? owner = null) => _listeners.Add(listener, owner);
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
+    public void RemoveAllListeners() => _listeners.Clear();
+
+    public void Invoke()
+    {
+        foreach (var listener in _listeners.Live())
+            if (_listeners.IsLive(listener)) listener();
+    }
+}
+
+public sealed class GameEvent<T1, T2>
+{
+    private readonly ListenerList<Action<T1, T2>> _listeners = new();
+
+    public int ListenerCount => _listeners.Count;
+
+    public void AddListener(Action<T1, T2> listener, ILifetime? owner = null) => _listeners.Add(listener, owner);
+    public void RemoveListener(Action<T1, T2> listener) => _listeners.Remove(listener);
+    public void RemoveAllListeners() => _listeners.Clear();
+
+    public void Invoke(T1 first, T2 second)
+    {
+        foreach (var listener in _listeners.Live())
+            if (_listeners.IsLive(listener)) listener(first, second);
+    }
+}

@@ -1,0 +1,99 @@
+using PinTraffic.Platform.Core;
+using PinTraffic.Platform.Devices;
+using PinTraffic.Platform.Input;
+using PinTraffic.Platform.Logging;
+using PinTraffic.Platform.Physics;
+using PinTraffic.Platform.Routines;
+using PinTraffic.Platform.Scenes;
+using PinTraffic.Platform.Sensors;
+using PinTraffic.Platform.Threading;
+using PinTraffic.Platform.Tweens;
+using PinTraffic.Platform.Ui;
+
+namespace PinTraffic.Platform;
+
+/// <summary>
+/// Everything one running game owns: clock, objects, scenes, systems and the state behind the game's
+/// statics. One context per host, current for the thread that steps it, so tests start clean and
+/// several hosts can run side by side.
+/// </summary>
+public sealed class GameContext
+{
+    [ThreadStatic] private static GameContext? _current;
+
+    private readonly Dictionary<Type, object> _state = new();
+
+    public GameContext(int seed = 1)
+    {
+        Random = new GameRandom(seed);
+        Lifecycle = new ComponentLifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Tweens = new TweenManager(this);
+        Sensors = new SensorSystem(this);
+        Physics = new PhysicsWorld(this);
+        Ui = new UiRoot(this);
+        Input = new InputSystem(this);
+        Haptics = new RecordingHaptics();
+    }
+
+    public static GameContext Current =>
+        _current ?? throw new InvalidOperationException("no game context is current on this thread");
+
+    public static bool HasCurrent => _current is not null;
+
+    public Timing.Clock Clock { get; } = new();
+    public Log Log { get; } = new();
+    public GameRandom Random { get; }
+    public MainThreadDispatcher Dispatcher { get; } = new();
+    public ComponentLifecycle Lifecycle { get; }
+    public RoutineScheduler Routines { get; }
+    public SceneManager Scenes { get; }
+    public TweenManager Tweens { get; }
+    public SensorSystem Sensors { get; }
+    public PhysicsWorld Physics { get; }
+    public UiRoot Ui { get; }
+    public InputSystem Input { get; }
+    public IHaptics Haptics { get; set; }
+    public RuntimePlatform Platform { get; set; } = RuntimePlatform.Desktop;
+
+    /// <summary>Whether the network can be reached; the desktop asks its interfaces, tests set it.</summary>
+    public Func<bool> NetworkReachable { get; set; } = () => true;
+
+    public bool QuitRequested { get; private set; }
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Makes this context current for the calling thread.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Per-host state of a static facade (a singleton's Instance, a game-wide flag).</summary>
+    public T State<T>() where T : class, new()
+    {
+        if (!_state.TryGetValue(typeof(T), out var value))
+        {
+            value = new T();
+            _state[typeof(T)] = value;
+        }
+        return (T)value;
+    }
+
+    /// <summary>Every live component of type T on an active object, in creation order.</summary>
+    public IEnumerable<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in Lifecycle.All)
+            if (c is T t && c.IsAlive && (includeInactive || c.IsActiveAndEnabled)) yield return t;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        FindObjectsOfType<T>(includeInactive).FirstOrDefault();
+
+    /// <summary>An active object by name, in the active scene first, then among persistent ones.</summary>
+    public GameObject? FindObject(string name)
+    {
+        foreach (var scene in new[] { Scenes.ActiveScene, Scenes.PersistentScene })
+            foreach (var root in scene.RootObjects)
+                foreach (var o in root.SelfAndDescendants())
+                    if (o.Name == name && o.ActiveInHierarchy) return o;
+        return null;
+    }
+}

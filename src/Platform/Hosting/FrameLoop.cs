@@ -1,0 +1,24 @@
+namespace PinTraffic.Platform.Hosting;
+
+/// <summary>
+/// The order of one frame, the same in the window and headless. Parts of the game rely on it
+/// ("the next frame", who runs first), so it is written down here and nowhere else.
+/// </summary>
+public static class FrameLoop
+{
+    public static void Step(GameContext context, double unscaledDelta)
+    {
+        context.MakeCurrent();
+        context.Clock.Advance(unscaledDelta);
+        context.Input.RunInputPhase();            // 1. taps hit UI first, then 3D colliders
+        context.Lifecycle.RunCreationPhase();     // 2. awake, enable and start of new components
+        context.Lifecycle.RunUpdatePhase();       // 3. per-frame updates
+        context.Routines.RunRoutinePhase();       // 4. resumable routines
+        context.Tweens.RunTweenPhase();           // 5. tweens and delayed calls
+        context.Sensors.RunSensorPhase();         // 6. sensor pulses that are due
+        context.Physics.RunPhysicsPhase(context.Clock.DeltaTime); // 7. physics step
+        context.Scenes.RunSceneLoadPhase();       // 8. completed scene loads
+        context.Dispatcher.RunQueued(context.Log); // 9. actions queued from other threads
+        // 10. the window host renders after this returns.
+    }
+}

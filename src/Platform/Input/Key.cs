@@ -1,0 +1,3 @@
+namespace PinTraffic.Platform.Input;
+
+public enum Key { Back, B, F11 }

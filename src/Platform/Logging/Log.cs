@@ -1,0 +1,35 @@
+namespace PinTraffic.Platform.Logging;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>
+/// The debug log of a host. Lines are kept (bounded) so tests and scenarios can assert on them,
+/// and forwarded to an optional sink (the console in the executable).
+/// </summary>
+public sealed class Log
+{
+    private const int MaxKept = 5000;
+    private readonly Queue<LogEntry> _entries = new();
+
+    public Action<LogEntry>? Sink { get; set; }
+
+    public IReadOnlyCollection<LogEntry> Entries => _entries;
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public int Count(LogLevel level) => _entries.Count(e => e.Level == level);
+    public bool Contains(string message) => _entries.Any(e => e.Message == message);
+    public void Clear() => _entries.Clear();
+
+    private void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message);
+        if (_entries.Count == MaxKept) _entries.Dequeue();
+        _entries.Enqueue(entry);
+        Sink?.Invoke(entry);
+    }
+}

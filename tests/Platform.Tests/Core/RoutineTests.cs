@@ -1,0 +1,83 @@
+using System.Collections;
+using PinTraffic.Platform.Core;
+using PinTraffic.Platform.Routines;
+
+namespace PinTraffic.Platform.Tests.Core;
+
+public class RoutineTests
+{
+    private sealed class Owner : Component;
+
+    private static IEnumerator Then(IWait wait, Action done)
+    {
+        yield return wait;
+        done();
+    }
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.00000001)]
+    public void Game_time_waits_freeze_or_crawl_while_real_time_waits_fire(double timeScale)
+    {
+        var t = new CoreTestHost();
+        var owner = t.Create("o").AddComponent<Owner>();
+        t.Host.Step();
+        bool game = false, real = false;
+        owner.StartRoutine(Then(Wait.Seconds(0.5), () => game = true));
+        owner.StartRoutine(Then(Wait.RealSeconds(0.5), () => real = true));
+        t.Context.Clock.TimeScale = timeScale;
+        t.Host.RunSeconds(10);
+        Assert.True(real);
+        Assert.False(game);
+        t.Context.Clock.TimeScale = 1;
+        t.Host.RunSeconds(0.55);
+        Assert.True(game);
+    }
+
+    [Fact]
+    public void A_wait_of_exactly_three_tenths_ends_on_the_eighteenth_frame()
+    {
+        var t = new CoreTestHost();
+        var owner = t.Create("o").AddComponent<Owner>();
+        t.Host.Step();
+        var frames = 0;
+        var done = false;
+        owner.StartRoutine(Then(Wait.RealSeconds(0.3), () => done = true));
+        while (!done) { t.Host.Step(); frames++; }
+        Assert.Equal(18, frames);
+    }
+
+    [Fact]
+    public void Wait_until_is_tested_once_per_frame_starting_the_next_frame()
+    {
+        var t = new CoreTestHost();
+        var owner = t.Create("o").AddComponent<Owner>();
+        t.Host.Step();
+        var tests = 0;
+        var done = false;
+        owner.StartRoutine(Then(Wait.Until(() => ++tests >= 3), () => done = true));
+        Assert.Equal(0, tests);
+        t.Host.Step();
+        Assert.Equal(1, tests);
+        t.Host.Step();
+        t.Host.Step();
+        Assert.Equal(3, tests);
+        Assert.True(done);
+        t.Host.RunFrames(3);
+        Assert.Equal(3, tests);
+    }
+
+    [Fact]
+    public void Routines_die_with_their_owner()
+    {
+        var t = new CoreTestHost();
+        var owner = t.Create("o").AddComponent<Owner>();
+        t.Host.Step();
+        var ran = false;
+        var r = owner.StartRoutine(Then(Wait.Seconds(0.1), () => ran = true));
+        owner.GameObject.Destroy();
+        t.Host.RunSeconds(1);
+        Assert.False(ran);
+        Assert.False(r.IsRunning);
+    }
+}
