@@ -1,0 +1,7 @@
+namespace PinTraffic.Platform.Storage;
+
+/// <summary>A store that keeps its values only for the life of the process (tests, headless runs).</summary>
+public sealed class MemoryKeyValueStore : KeyValueStore
+{
+    protected override bool Persist(IReadOnlyDictionary<string, int> intValues, IReadOnlyDictionary<string, string> stringValues) => true;
+}
