@@ -6,6 +6,7 @@ using PinTraffic.Platform.Physics;
 using PinTraffic.Platform.Routines;
 using PinTraffic.Platform.Scenes;
 using PinTraffic.Platform.Sensors;
+using PinTraffic.Platform.Storage;
 using PinTraffic.Platform.Threading;
 using PinTraffic.Platform.Tweens;
 using PinTraffic.Platform.Ui;
@@ -55,6 +56,9 @@ public sealed class GameContext
     public UiRoot Ui { get; }
     public InputSystem Input { get; }
     public IHaptics Haptics { get; set; }
+
+    /// <summary>Saved progress and settings; in memory unless the host gives it a file.</summary>
+    public IKeyValueStore Store { get; set; } = new MemoryKeyValueStore();
     public RuntimePlatform Platform { get; set; } = RuntimePlatform.Desktop;
 
     /// <summary>Whether the network can be reached; the desktop asks its interfaces, tests set it.</summary>

@@ -19,6 +19,7 @@ public static class FrameLoop
         context.Physics.RunPhysicsPhase(context.Clock.DeltaTime); // 7. physics step
         context.Scenes.RunSceneLoadPhase();       // 8. completed scene loads
         context.Dispatcher.RunQueued(context.Log); // 9. actions queued from other threads
+        context.Store.Tick(context.Clock.RealTime); // saves at most about once a second while values change
         // 10. the window host renders after this returns.
     }
 }
