@@ -1,0 +1,7 @@
+namespace PinTraffic.Desktop.Audio;
+
+internal enum Waveform
+{
+    Sine,
+    Triangle,
+}
