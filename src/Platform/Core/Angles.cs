@@ -32,21 +32,7 @@ public static class Angles
         return new Vector3(Normalize(pitch * Deg), Normalize(yaw * Deg), Normalize(roll * Deg));
     }
 
-    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
-    {
-        if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
-        var f = Vector3.Normalize(forward);
-        var r = Vector3.Cross(up, f);
-        if (r.LengthSquared() < 1e-12f) r = Vector3.Cross(Vector3.UnitZ, f);
-        r = Vector3.Normalize(r);
-        var u = Vector3.Cross(f, r);
-        var m = new Matrix4x4(
-            r.X, r.Y, r.Z, 0,
-            u.X, u.Y, u.Z, 0,
-            f.X, f.Y, f.Z, 0,
-            0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
-    }
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up) => Maths.MathUtil.LookRotation(forward, up);
 
     /// <summary>An angle in degrees folded into [0, 360).</summary>
     public static float Normalize(float degrees)
