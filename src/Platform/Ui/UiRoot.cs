@@ -1,5 +1,6 @@
 using System.Numerics;
 using PinTraffic.Platform.Core;
+using PinTraffic.Platform.Scenes;
 
 namespace PinTraffic.Platform.Ui;
 
@@ -116,18 +117,22 @@ public sealed class UiRoot
             o.GetComponent<Image>() is { Enabled: true } image ? image : null,
             o.GetComponent<Label>() is { Enabled: true } label ? label : null,
             o.GetComponent<Button>() is { Enabled: true } button ? button : null));
-        foreach (var child in o.Transform.Children)
-            Visit(child.GameObject, canvas, frame, effect, items);
+        for (var i = 0; i < o.Transform.ChildCount; i++) // indexed: no enumerator per element each frame
+            Visit(o.Transform.GetChild(i).GameObject, canvas, frame, effect, items);
     }
 
     /// <summary>Top-level canvases in hierarchy order, active scene first; a canvas inside a canvas belongs to the outer one.</summary>
     private IEnumerable<Canvas> Canvases(bool includeInactive)
     {
         _canvases.Clear();
-        foreach (var scene in new[] { _context.Scenes.ActiveScene, _context.Scenes.PersistentScene })
-            foreach (var root in scene.RootObjects)
-                AddCanvases(root, includeInactive);
+        AddSceneCanvases(_context.Scenes.ActiveScene, includeInactive);
+        AddSceneCanvases(_context.Scenes.PersistentScene, includeInactive);
         return _canvases;
+    }
+
+    private void AddSceneCanvases(Scene scene, bool includeInactive)
+    {
+        for (var i = 0; i < scene.RootObjects.Count; i++) AddCanvases(scene.RootObjects[i], includeInactive);
     }
 
     private void AddCanvases(GameObject o, bool includeInactive)
@@ -138,7 +143,7 @@ public sealed class UiRoot
             if (includeInactive || canvas.Enabled) _canvases.Add(canvas);
             return;
         }
-        foreach (var child in o.Transform.Children)
-            AddCanvases(child.GameObject, includeInactive);
+        for (var i = 0; i < o.Transform.ChildCount; i++)
+            AddCanvases(o.Transform.GetChild(i).GameObject, includeInactive);
     }
 }
