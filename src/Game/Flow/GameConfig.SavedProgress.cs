@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Storage;
 
@@ -73,6 +74,7 @@ public sealed partial class GameConfig
     }
 
     /// <summary>Index into <see cref="bonusLevelsPlane"/>; a write past its end starts over at 0.</summary>
+    [JsonIgnore]
     public int BonusLevelPlaneName
     {
         get => Store.GetInt("BonusLevelPlaneName", 0);
@@ -80,6 +82,7 @@ public sealed partial class GameConfig
     }
 
     /// <summary>Index into <see cref="bonusLevelsAmbulance"/>; a write past its end starts over at 0.</summary>
+    [JsonIgnore]
     public int BonusLevelAmbulanceName
     {
         get => Store.GetInt("BonusLevelAmbulanceName", 0);
@@ -91,6 +94,7 @@ public sealed partial class GameConfig
     /// the end (a shorter list shipped after a longer one) plays the last level, whose win then wraps
     /// to level 1 as usual; the saved number itself is kept until that win.
     /// </summary>
+    [JsonIgnore]
     public int CurrentLevelIndex => Math.Max(1, Math.Min(Level, levels.Count - 1));
 
     private static string UnlockedKey(string itemName) => "IsUnlocked" + itemName;
