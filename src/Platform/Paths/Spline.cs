@@ -1,0 +1,151 @@
+using System.Collections.ObjectModel;
+using System.Numerics;
+
+namespace PinTraffic.Platform.Paths;
+
+/// <summary>
+/// A smooth path through authored points. The curve is sampled once into a dense polyline, so
+/// every query is a binary search (or, for <see cref="Project"/>, one pass) over that polyline and
+/// allocates nothing.
+/// </summary>
+public sealed partial class Spline
+{
+    public enum Direction
+    {
+        Forward,
+        Backward,
+    }
+
+    private ReadOnlyCollection<Vector3> _points = ReadOnlyCollection<Vector3>.Empty;
+    private bool _closed;
+
+    public Spline(IEnumerable<Vector3> points, bool closed = false)
+    {
+        _closed = closed;
+        SetPoints(points);
+    }
+
+    /// <summary>The authored points, as given.</summary>
+    public IReadOnlyList<Vector3> Points => _points;
+
+    /// <summary>A closed spline runs on from its last point back to its first.</summary>
+    public bool Closed
+    {
+        get => _closed;
+        set
+        {
+            if (value == _closed)
+                return;
+            Rebuild(_points, value);
+            _closed = value;
+        }
+    }
+
+    public SplineSampleMode SampleMode { get; set; } = SplineSampleMode.Uniform;
+
+    /// <summary>Arc length in world units.</summary>
+    public double Length { get; private set; }
+
+    /// <exception cref="ArgumentException">
+    /// A point is not finite, or there are fewer than two distinct points (three when closed).
+    /// </exception>
+    public void SetPoints(IEnumerable<Vector3> points)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        var authored = points.ToList().AsReadOnly();
+        Rebuild(authored, _closed);
+        _points = authored;
+    }
+
+    /// <summary>The percent of the point on the path closest to <paramref name="point"/>.</summary>
+    public double Project(Vector3 point)
+    {
+        var bestSegment = 0;
+        var bestAlong = 0f;
+        var bestDistanceSquared = float.PositiveInfinity;
+        for (var i = 0; i < _positions.Length - 1; i++)
+        {
+            var start = _positions[i];
+            var span = _positions[i + 1] - start;
+            var along = Math.Clamp(Vector3.Dot(point - start, span) / span.LengthSquared(), 0f, 1f);
+            var distanceSquared = Vector3.DistanceSquared(point, start + span * along);
+            if (distanceSquared < bestDistanceSquared)
+            {
+                bestDistanceSquared = distanceSquared;
+                bestSegment = i;
+                bestAlong = along;
+            }
+        }
+        return PercentAt(Lerp(_distances[bestSegment], _distances[bestSegment + 1], bestAlong));
+    }
+
+    /// <summary>The sample at <paramref name="percent"/>, clamped to 0..1.</summary>
+    public SplineSample Evaluate(double percent)
+    {
+        percent = Math.Clamp(percent, 0.0, 1.0);
+        var i = FindSpan(_distances, DistanceAt(percent), out var fraction);
+        var position = Vector3.Lerp(_positions[i], _positions[i + 1], (float)fraction);
+        var forward = Vector3.Normalize(Vector3.Lerp(_tangents[i], _tangents[i + 1], (float)fraction));
+        var rotation = Quaternion.Lerp(_rotations[i], _rotations[i + 1], (float)fraction);
+        return new SplineSample(position, forward, rotation, percent);
+    }
+
+    public Vector3 EvaluatePosition(double percent)
+    {
+        var i = FindSpan(_distances, DistanceAt(Math.Clamp(percent, 0.0, 1.0)), out var fraction);
+        return Vector3.Lerp(_positions[i], _positions[i + 1], (float)fraction);
+    }
+
+    /// <summary>
+    /// The percent reached by moving <paramref name="distance"/> world units along the path from
+    /// <paramref name="fromPercent"/>, stopping at either end.
+    /// </summary>
+    public double Travel(double fromPercent, double distance, Direction direction = Direction.Forward)
+    {
+        var signed = direction == Direction.Forward ? distance : -distance;
+        var target = DistanceAt(Math.Clamp(fromPercent, 0.0, 1.0)) + signed;
+        return PercentAt(Math.Clamp(target, 0.0, Length));
+    }
+
+    /// <summary>The distance along the path between two percents, whichever comes first.</summary>
+    public double CalculateLength(double fromPercent, double toPercent) =>
+        Math.Abs(DistanceAt(Math.Clamp(toPercent, 0.0, 1.0)) - DistanceAt(Math.Clamp(fromPercent, 0.0, 1.0)));
+
+    private double DistanceAt(double percent) => SampleMode == SplineSampleMode.Uniform
+        ? percent * Length
+        : Interpolate(_parameters, _distances, percent);
+
+    private double PercentAt(double distance) => SampleMode == SplineSampleMode.Uniform
+        ? Math.Clamp(distance / Length, 0.0, 1.0)
+        : Interpolate(_distances, _parameters, distance);
+
+    private static double Interpolate(double[] keys, double[] values, double key)
+    {
+        var i = FindSpan(keys, key, out var fraction);
+        return Lerp(values[i], values[i + 1], fraction);
+    }
+
+    /// <summary>
+    /// The index i with keys[i] ≤ key ≤ keys[i + 1] in the ascending <paramref name="keys"/>, and
+    /// how far between the two the key lies.
+    /// </summary>
+    private static int FindSpan(double[] keys, double key, out double fraction)
+    {
+        var low = 0;
+        var high = keys.Length - 2;
+        while (low < high)
+        {
+            var middle = (low + high + 1) / 2;
+            if (keys[middle] <= key)
+                low = middle;
+            else
+                high = middle - 1;
+        }
+        var width = keys[low + 1] - keys[low];
+        fraction = width > 0.0 ? Math.Clamp((key - keys[low]) / width, 0.0, 1.0) : 0.0;
+        return low;
+    }
+
+    // Written so that fraction 0 and 1 give the ends exactly.
+    private static double Lerp(double from, double to, double fraction) => (1.0 - fraction) * from + fraction * to;
+}
