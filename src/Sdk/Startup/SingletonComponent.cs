@@ -1,0 +1,43 @@
+using PinTraffic.Platform;
+using PinTraffic.Platform.Core;
+
+namespace PinTraffic.Sdk.Startup;
+
+/// <summary>
+/// A scene component reached through a static Instance: the one in the loaded scenes, or a new one
+/// made on demand. A second component of the same type removes itself (its object stays).
+/// </summary>
+public abstract class SingletonComponent<T> : Component where T : SingletonComponent<T>, new()
+{
+    private sealed class Holder
+    {
+        public T? Instance;
+    }
+
+    protected static T? instance
+    {
+        get => GameContext.Current.State<Holder>().Instance;
+        set => GameContext.Current.State<Holder>().Instance = value;
+    }
+
+    public static T Instance
+    {
+        get
+        {
+            if (instance.Exists()) return instance!;
+            var context = GameContext.Current;
+            instance = context.FindObjectOfType<T>();
+            if (instance is null)
+            {
+                context.Log.Error(typeof(T).Name + "is nothing");
+                instance = new GameObject(context, typeof(T).Name).AddComponent<T>();
+            }
+            return instance;
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (Instance != this) Destroy();
+    }
+}
