@@ -9,15 +9,10 @@ namespace PinTraffic.Sdk.Startup;
 /// </summary>
 public abstract class SingletonComponent<T> : Component where T : SingletonComponent<T>, new()
 {
-    private sealed class Holder
-    {
-        public T? Instance;
-    }
-
     protected static T? instance
     {
-        get => GameContext.Current.State<Holder>().Instance;
-        set => GameContext.Current.State<Holder>().Instance = value;
+        get => HostStatic<SingletonComponent<T>, T>.Value;
+        set => HostStatic<SingletonComponent<T>, T>.Value = value;
     }
 
     public static T Instance
