@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
 using PinTraffic.Platform.Core;
+using PinTraffic.Platform.Physics;
 using PinTraffic.Platform.Tweens;
 
 namespace PinTraffic.Game.Flow;
@@ -45,6 +46,7 @@ public sealed partial class GameConfig : SingletonAsset<GameConfig>
     public ObjectTemplate? carCollisionPrefab;
     public Vector3 carCollisionForce;
     public Vector3 carTorqueForce;
+    public ForceMode carCollisionForceMode;
     public float bridgeBoostSpeed;
     public float bridgeMaxCarSpeed;
 
@@ -58,6 +60,7 @@ public sealed partial class GameConfig : SingletonAsset<GameConfig>
     public ObjectTemplate? trainCollisionPrefab;
     public Vector3 trainCollisionForce;
     public Vector3 trainTorqueForce;
+    public ForceMode trainCollisionForceMode;
 
     // Plane
     public float planeSpeed;

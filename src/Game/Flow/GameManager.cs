@@ -77,7 +77,7 @@ public sealed class GameManager : Component
     public static void IncrementLevel()
     {
         GameConfig.ColorHealth--;
-        var config = Instance?.gameConfig ?? GameConfig.Instance;
+        var config = GameConfig.Instance;
         var levels = config.levels;
         if (levels.Count < 2) return;
         GameConfig.Level = levels[config.CurrentLevelIndex] == levels[^1] ? 1 : config.CurrentLevelIndex + 1;

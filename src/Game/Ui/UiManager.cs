@@ -3,21 +3,27 @@ using PinTraffic.Game.Flow;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Routines;
+using PinTraffic.Sdk.Facade;
 
 namespace PinTraffic.Game.Ui;
 
 /// <summary>
-/// The screen controller, for now only what the level flow calls. There is no level-start screen
-/// yet, so every loaded level starts by itself shortly after it loads.
+/// The screen controller, for now only what the level flow calls. There are no screens yet, so every
+/// loaded level starts by itself shortly after it loads, a won level goes on to the next one and a
+/// lost one is retried.
 /// </summary>
 public sealed class UiManager : Component
 {
     public const double LevelAutoStartDelay = 0.5;
+    public const double ContinueAfterWinDelay = 2.5;
+    public const double RetryAfterLossExtraDelay = 1.0;
 
     private sealed class Statics
     {
         public UiManager? Instance;
     }
+
+    private double _lastBannerTime;
 
     private static Statics Shared => GameContext.Current.State<Statics>();
 
@@ -26,17 +32,26 @@ public sealed class UiManager : Component
     // Listeners are added at creation, before the game manager adds its own, so screens run first.
     protected override void Awake()
     {
-        if (PersistentSingleton.TryClaim(ref Shared.Instance, this)) GameManager.OnLevelLoad.AddListener(OnLevelLoaded);
+        if (!PersistentSingleton.TryClaim(ref Shared.Instance, this)) return;
+        _lastBannerTime = Context.Clock.Time;
+        GameManager.OnLevelLoad.AddListener(OnLevelLoaded);
+        GameManager.OnLevelWin.AddListener(() => StartRoutine(ReloadAfter(ContinueAfterWinDelay)), this);
+        GameManager.OnLevelLose.AddListener(() =>
+            StartRoutine(ReloadAfter(GameConfig.Instance.gameOverUiDelay + RetryAfterLossExtraDelay)), this);
     }
 
-    // Adverts and the HUD come with the screens; until then a request shows nothing.
-    public void ShowInterstitial(InterstitialType type)
-    {
-    }
+    // Every placement asks; the facade shows an interstitial only when one is ready.
+    public void ShowInterstitial(InterstitialType type) => MSdkManager.ShowInter();
 
+    /// <summary>At most one banner request per second of game time.</summary>
     public void ShowBanner()
     {
+        if (Context.Clock.Time - _lastBannerTime < 1.0) return;
+        _lastBannerTime = Context.Clock.Time;
+        MSdkManager.ShowBanner();
     }
+
+    // The HUD comes with the screens.
 
     public void UpdateHintText()
     {
@@ -50,5 +65,12 @@ public sealed class UiManager : Component
     {
         yield return Wait.RealSeconds(LevelAutoStartDelay);
         GameManager.OnLevelStart.Invoke();
+    }
+
+    // The game manager advances the level on a win; reloading then plays the next one, or the same again after a loss.
+    private static IEnumerator ReloadAfter(double seconds)
+    {
+        yield return Wait.RealSeconds(seconds);
+        GameManager.Instance?.ReloadLevel();
     }
 }
