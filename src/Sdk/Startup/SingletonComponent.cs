@@ -21,7 +21,7 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
         {
             if (instance.Exists()) return instance!;
             var context = GameContext.Current;
-            instance = context.FindObjectOfType<T>();
+            instance = FindInLoadedScenes(context);
             if (instance is null)
             {
                 context.Log.Error(typeof(T).Name + "is nothing");
@@ -29,6 +29,19 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
             }
             return instance;
         }
+    }
+
+    /// <summary>
+    /// Walks the scenes rather than the lifecycle's list, so a component added this frame (its
+    /// creation phase still to come) is found too.
+    /// </summary>
+    private static T? FindInLoadedScenes(GameContext context)
+    {
+        foreach (var scene in new[] { context.Scenes.ActiveScene, context.Scenes.PersistentScene })
+            foreach (var root in scene.RootObjects)
+                foreach (var component in root.GetComponentsInChildren<T>())
+                    if (component.Enabled) return component;
+        return null;
     }
 
     protected override void Awake()
