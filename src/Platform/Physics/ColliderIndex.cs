@@ -22,9 +22,6 @@ internal sealed class ColliderIndex
 
     public ColliderIndex(GameContext context) => _context = context;
 
-    /// <summary>How many times the snapshot was rebuilt; lets tests see that unchanged scenes are not rebuilt.</summary>
-    public int Builds { get; private set; }
-
     public ReadOnlySpan<ColliderEntry> Entries => _entries.AsSpan(0, _count);
 
     public void Add(Collider collider)
@@ -68,7 +65,6 @@ internal sealed class ColliderIndex
         _grid.Build(_bounds.AsSpan(0, _count));
         _builtChanges = _changes;
         _builtPoses = _context.PoseVersion;
-        Builds++;
     }
 
     /// <summary>Indices into <see cref="Entries"/> of the colliders whose bounds touch the area; call <see cref="Refresh"/> first.</summary>
