@@ -24,6 +24,9 @@ internal sealed class ColliderIndex
 
     public ReadOnlySpan<ColliderEntry> Entries => _entries.AsSpan(0, _count);
 
+    /// <summary>Goes up whenever a collider leaves, which may take away what a sleeping body rests on.</summary>
+    public long Removals { get; private set; }
+
     public void Add(Collider collider)
     {
         collider.RegistrySlot = _registered.Count;
@@ -41,6 +44,7 @@ internal sealed class ColliderIndex
         _registered.RemoveAt(_registered.Count - 1);
         collider.RegistrySlot = -1;
         _changes++;
+        Removals++;
     }
 
     /// <summary>A collider's size, centre or parent body changed.</summary>
