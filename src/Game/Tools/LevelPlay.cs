@@ -56,7 +56,7 @@ public sealed class LevelPlay
         for (var i = 0; i < steps.Count && !Won && !Lost; i++)
         {
             if (steps[i].Tap is { } name) Tap(name, i);
-            else _host.RunSeconds(steps[i].Wait);
+            else _host.RunUntil(() => Won || Lost, steps[i].Wait);
         }
         _host.RunUntil(() => Won || Lost, OutcomeTimeout);
     }

@@ -161,10 +161,13 @@ public sealed partial class MovingObject : Component
         var body = movingObjectRoot.Transform;
         var o = body.Position;
         var p = o + IndicatorLookAhead * body.Forward;
-        var d = DirectionFromPoint(new Vector2(ahead.X, ahead.Z), new Vector2(o.X, o.Z), new Vector2(p.X, p.Z));
-        if (MathF.Abs(d) > IndicatorThreshold) SetIndicators(d > 0, d < 0);
-        else SetIndicators(false, false);
+        var (left, right) = IndicatorsFor(DirectionFromPoint(new Vector2(ahead.X, ahead.Z), new Vector2(o.X, o.Z), new Vector2(p.X, p.Z)));
+        SetIndicators(left, right);
     }
+
+    /// <summary>Which indicators a bend of <paramref name="d"/> lights: none unless |d| is above the threshold.</summary>
+    public static (bool Left, bool Right) IndicatorsFor(float d) =>
+        MathF.Abs(d) > IndicatorThreshold ? (d > 0, d < 0) : (false, false);
 
     private void SetIndicators(bool left, bool right)
     {

@@ -22,10 +22,10 @@ internal sealed class ColliderIndex
 
     public ColliderIndex(GameContext context) => _context = context;
 
-    /// <summary>How many times the snapshot was rebuilt; lets tests see that unchanged scenes are not rebuilt.</summary>
-    public int Builds { get; private set; }
-
     public ReadOnlySpan<ColliderEntry> Entries => _entries.AsSpan(0, _count);
+
+    /// <summary>Goes up whenever a collider leaves, which may take away what a sleeping body rests on.</summary>
+    public long Removals { get; private set; }
 
     public void Add(Collider collider)
     {
@@ -44,6 +44,7 @@ internal sealed class ColliderIndex
         _registered.RemoveAt(_registered.Count - 1);
         collider.RegistrySlot = -1;
         _changes++;
+        Removals++;
     }
 
     /// <summary>A collider's size, centre or parent body changed.</summary>
@@ -68,7 +69,6 @@ internal sealed class ColliderIndex
         _grid.Build(_bounds.AsSpan(0, _count));
         _builtChanges = _changes;
         _builtPoses = _context.PoseVersion;
-        Builds++;
     }
 
     /// <summary>Indices into <see cref="Entries"/> of the colliders whose bounds touch the area; call <see cref="Refresh"/> first.</summary>

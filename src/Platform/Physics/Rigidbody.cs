@@ -18,6 +18,7 @@ public sealed class Rigidbody : Component
     // Gathered until the next step; torques need the inertia of that moment.
     private Gathered _forces;
     private Gathered _torques;
+    private (Vector3 Position, Quaternion Rotation) _sleptAt;
 
     public float Mass
     {
@@ -133,9 +134,16 @@ public sealed class Rigidbody : Component
         IsSleeping = true;
         LinearMotion = Vector3.Zero;
         AngularMotion = Vector3.Zero;
+        _sleptAt = (Transform.LocalPosition, Transform.LocalRotation);
     }
 
-    /// <summary>Applies what was gathered since the last step: the instant parts now, the continuous parts spread over <paramref name="stepTime"/>.</summary>
+    /// <summary>
+    /// Something moved the body against its parent since it fell asleep. Local, so that a ragdoll part
+    /// carried along by the part it hangs from does not count.
+    /// </summary>
+    internal bool WasMovedInSleep => _sleptAt != (Transform.LocalPosition, Transform.LocalRotation);
+
+    /// <summary>Applies what was gathered since the last step: the instant parts at once, the continuous ones for <paramref name="stepTime"/> seconds.</summary>
     internal void ApplyPendingForces(float stepTime)
     {
         LinearMotion += _forces.Impulse * InverseMass + _forces.VelocityChange + (_forces.Force * InverseMass + _forces.Acceleration) * stepTime;

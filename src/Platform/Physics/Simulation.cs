@@ -34,12 +34,13 @@ internal sealed class Simulation
     private readonly List<Rigidbody> _moving = new();
     private readonly List<Contact> _contacts = new();
     private readonly List<int> _candidates = new();
+    private long _removalsSeen;
 
     public Simulation(PhysicsWorld world) => _world = world;
 
     public void Step(IReadOnlyList<Rigidbody> bodies, List<BallJoint> joints, ColliderIndex colliders, float deltaTime)
     {
-        if (deltaTime <= 0f || !GatherMovingBodies(bodies)) return;
+        if (deltaTime <= 0f || !GatherMovingBodies(bodies, colliders)) return;
         colliders.Refresh();
         GatherOwnColliders(colliders.Entries);
         joints.RemoveAll(static j => !j.Owner.IsAlive || !j.First.IsAlive || !j.Second.IsAlive);
@@ -71,9 +72,11 @@ internal sealed class Simulation
         foreach (var body in _moving) body.InStep = false;
     }
 
-    private bool GatherMovingBodies(IReadOnlyList<Rigidbody> bodies)
+    private bool GatherMovingBodies(IReadOnlyList<Rigidbody> bodies, ColliderIndex colliders)
     {
         _moving.Clear();
+        var supportMayBeGone = colliders.Removals != _removalsSeen;
+        _removalsSeen = colliders.Removals;
         var anyAwake = false;
         foreach (var body in bodies)
         {
@@ -82,6 +85,7 @@ internal sealed class Simulation
                 body.ClearPendingForces();
                 continue;
             }
+            if (body.IsSleeping && (supportMayBeGone || body.WasMovedInSleep)) body.WakeUp();
             body.StepOrder = _moving.Count;
             body.Depth = DepthOf(body.GameObject);
             _moving.Add(body);

@@ -82,7 +82,7 @@ internal sealed class DetectionPass
             if (!IsHit(o)) lost[lostCount++] = o;
         foreach (var hit in _hits)
             if (!detected.Contains(hit.Reported)) found[foundCount++] = hit.Reported;
-        detected.RemoveAll(o => Array.IndexOf(lost, o) >= 0);
+        foreach (var o in lost) detected.Remove(o);
         detected.AddRange(found);
         return (lost, found);
     }

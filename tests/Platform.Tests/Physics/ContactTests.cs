@@ -88,6 +88,23 @@ public class ContactTests
         Assert.Equal(3.5f, upper.Position.Y, 0.03f);
     }
 
+    [Theory]
+    [InlineData("its support is disabled")]
+    [InlineData("its transform is moved")]
+    public void A_sleeping_body_falls_again_when(string change)
+    {
+        var scene = new PhysicsScene();
+        var platform = scene.Box("platform", new Vector3(0, 1, 0), new Vector3(4, 2, 4));
+        var box = scene.Body<BoxCollider>("box", new Vector3(0, 2.5f, 0));
+        Assert.True(scene.Test.Host.RunUntil(() => box.IsSleeping, 3));
+        if (change == "its support is disabled") platform.Enabled = false;
+        else box.Transform.Position = new Vector3(5, 2.5f, 0);
+        scene.Step();
+        Assert.False(box.IsSleeping);
+        Assert.True(scene.Test.Host.RunUntil(() => box.IsSleeping, 3));
+        Assert.Equal(0.5f, box.Position.Y, 0.02f);
+    }
+
     [Fact]
     public void A_sleeping_body_wakes_when_a_moving_body_hits_it()
     {
