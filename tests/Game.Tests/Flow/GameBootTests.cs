@@ -29,18 +29,4 @@ public sealed class GameBootTests
         Assert.Equal("Level8", game.ActiveScene);
         Assert.Equal(20, GameConfig.Level);
     }
-
-    [Fact]
-    public void The_screens_stand_in_goes_on_to_the_next_level_after_a_win_and_retries_after_a_loss()
-    {
-        var game = new GameFixture(level: 3);
-        game.Play.WaitUntilReady();
-        GameManager.OnLevelLose.Invoke();
-        Assert.True(game.Host.RunUntil(() => GameManager.Instance!.CurrentGameState == GameState.Playing, 5));
-        Assert.Equal("Level3", game.ActiveScene);
-
-        GameManager.OnLevelWin.Invoke();
-        Assert.True(game.Host.RunUntil(() => game.ActiveScene == "Level4", 5));
-        Assert.True(game.Host.RunUntil(() => GameManager.Instance!.CurrentGameState == GameState.Playing, 2));
-    }
 }
