@@ -91,7 +91,9 @@ public class SdkStartupTests
         Assert.False(SDKManager.Instance.IsVideoFlag()); // one video at a time
         _host.RunSeconds(SimulatedAndroidSdk.VideoSeconds - 0.1);
         Assert.Equal((0, 1), (granted, shown));
+        Assert.NotNull(_host.Context.Ui.Find("SimulatedAdvert")); // the advert covers the game while it plays
         _host.RunSeconds(0.2);
+        Assert.Null(_host.Context.Ui.Find("SimulatedAdvert"));
         Assert.Equal(1, granted);
         Assert.Equal(1.0, _host.Context.Clock.TimeScale);
         Assert.True(log.Contains("======ShowReward==========OnAdReward======="));
