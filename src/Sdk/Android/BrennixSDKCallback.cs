@@ -15,28 +15,17 @@ public sealed class BrennixSDKCallback : Component
     public const string ObjectName = "PellReceive";
     private const int MaxLoggedChars = 200;
 
-    private sealed class Holder
-    {
-        public BrennixSDKCallback? Instance;
-    }
-
     private static BrennixSDKCallback? _instance
     {
-        get => GameContext.Current.State<Holder>().Instance;
-        set => GameContext.Current.State<Holder>().Instance = value;
+        get => HostStatic<BrennixSDKCallback, BrennixSDKCallback>.Value;
+        set => HostStatic<BrennixSDKCallback, BrennixSDKCallback>.Value = value;
     }
 
     public bool IsLogin;
     public bool IsShowLogin;
 
-    public static BrennixSDKCallback InitCallback()
-    {
-        if (_instance is not null) return _instance;
-        var go = new GameObject(GameContext.Current, ObjectName);
-        _instance = go.AddComponent<BrennixSDKCallback>();
-        go.DontDestroyOnLoad();
-        return _instance;
-    }
+    public static BrennixSDKCallback InitCallback() =>
+        _instance ??= PersistentObjects.Create<BrennixSDKCallback>(ObjectName);
 
     public void recieveMessageFromAndroid(string text)
     {

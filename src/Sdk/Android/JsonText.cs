@@ -1,3 +1,5 @@
+using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace PinTraffic.Sdk.Android;
@@ -85,5 +87,18 @@ internal static class JsonText
         if (TryGetText(root, name, out value)) return true;
         problem = $"member \"{name}\" is missing";
         return false;
+    }
+
+    /// <summary>A compact JSON object with the members in the order written; non-ASCII text stays as it is.</summary>
+    public static string WriteObject(Action<Utf8JsonWriter> members)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        {
+            writer.WriteStartObject();
+            members(writer);
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
     }
 }

@@ -1,7 +1,4 @@
 using System.Globalization;
-using System.Text;
-using System.Text.Encodings.Web;
-using System.Text.Json;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Native;
 using PinTraffic.Sdk.Facade;
@@ -135,7 +132,7 @@ public sealed class SDKInterfaceAndroid : BrennixSDKInterface
         GameContext.Current.Log.Error($"android call {call} failed: {e.Message}");
 
     internal static string PayPayload(int price, string productId, string productName, string productDesc) =>
-        Compact(w =>
+        JsonText.WriteObject(w =>
         {
             w.WriteNumber("Price", price);
             w.WriteString("ProductId", productId);
@@ -144,21 +141,9 @@ public sealed class SDKInterfaceAndroid : BrennixSDKInterface
         });
 
     internal static string FloatIconPayload(float posx, float posy) =>
-        Compact(w =>
+        JsonText.WriteObject(w =>
         {
             w.WriteNumber("PosX", posx);
             w.WriteNumber("PosY", posy);
         });
-
-    private static string Compact(Action<Utf8JsonWriter> members)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
-        {
-            writer.WriteStartObject();
-            members(writer);
-            writer.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray());
-    }
 }

@@ -1,4 +1,3 @@
-using PinTraffic.Platform;
 
 namespace PinTraffic.Sdk.Events;
 
@@ -8,15 +7,10 @@ namespace PinTraffic.Sdk.Events;
 /// </summary>
 public abstract class GlobalObject<T> : IGlobalObject where T : GlobalObject<T>, new()
 {
-    private sealed class Holder
-    {
-        public T? Instance;
-    }
-
     private static T? _instance
     {
-        get => GameContext.Current.State<Holder>().Instance;
-        set => GameContext.Current.State<Holder>().Instance = value;
+        get => HostStatic<GlobalObject<T>, T>.Value;
+        set => HostStatic<GlobalObject<T>, T>.Value = value;
     }
 
     public static T Instance

@@ -5,15 +5,10 @@ namespace PinTraffic.Sdk.Facade;
 /// <summary>The game's side of the facade: the three requests the screens make, with their callbacks.</summary>
 public sealed class MSdkManager : Component
 {
-    private sealed class Holder
-    {
-        public MSdkManager? Instance;
-    }
-
     public static MSdkManager? Instance
     {
-        get => Platform.GameContext.Current.State<Holder>().Instance;
-        private set => Platform.GameContext.Current.State<Holder>().Instance = value;
+        get => HostStatic<MSdkManager, MSdkManager>.Value;
+        private set => HostStatic<MSdkManager, MSdkManager>.Value = value;
     }
 
     protected override void Awake()

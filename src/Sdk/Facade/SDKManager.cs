@@ -20,24 +20,16 @@ public sealed class SDKManager : Component
     internal const string NoNetworkText = "请连接网络！";
     internal const string NoAdText = "暂时没有广告！";
 
-    private sealed class FacadeState
-    {
-        public SDKManager? Instance;
-        public BrennixSDKInterface? Interface;
-    }
-
-    private static FacadeState State => GameContext.Current.State<FacadeState>();
-
     private static BrennixSDKInterface? _interface
     {
-        get => State.Interface;
-        set => State.Interface = value;
+        get => HostStatic<SDKManager, BrennixSDKInterface>.Value;
+        set => HostStatic<SDKManager, BrennixSDKInterface>.Value = value;
     }
 
     private static SDKManager? _instance
     {
-        get => State.Instance;
-        set => State.Instance = value;
+        get => HostStatic<SDKManager, SDKManager>.Value;
+        set => HostStatic<SDKManager, SDKManager>.Value = value;
     }
 
     /// <summary>The implementation chosen on first use; the same object for the rest of the run.</summary>
@@ -48,11 +40,8 @@ public sealed class SDKManager : Component
         get
         {
             if (_instance is not null) return _instance;
-            var context = GameContext.Current;
-            var go = new GameObject(context, ObjectName);
-            _instance = go.AddComponent<SDKManager>();
+            _instance = PersistentObjects.Create<SDKManager>(ObjectName);
             BrennixSDKCallback.InitCallback();
-            go.DontDestroyOnLoad();
             return _instance;
         }
     }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
-using PinTraffic.Platform.Native;
 
 namespace PinTraffic.Sdk.Ios;
 
@@ -14,15 +13,10 @@ public sealed class IOSSDKManager : Component
 {
     public const string ObjectName = "IOSSDKManager";
 
-    private sealed class Holder
-    {
-        public IOSSDKManager? Instance;
-    }
-
     private static IOSSDKManager? _instance
     {
-        get => GameContext.Current.State<Holder>().Instance;
-        set => GameContext.Current.State<Holder>().Instance = value;
+        get => HostStatic<IOSSDKManager, IOSSDKManager>.Value;
+        set => HostStatic<IOSSDKManager, IOSSDKManager>.Value = value;
     }
 
     public static IOSSDKManager Instance
@@ -30,10 +24,8 @@ public sealed class IOSSDKManager : Component
         get
         {
             if (_instance is not null) return _instance;
-            var go = new GameObject(GameContext.Current, ObjectName);
-            _instance = go.AddComponent<IOSSDKManager>();
+            _instance = PersistentObjects.Create<IOSSDKManager>(ObjectName);
             IosEngineCallBack.InitCallback();
-            go.DontDestroyOnLoad();
             return _instance;
         }
     }
@@ -50,11 +42,11 @@ public sealed class IOSSDKManager : Component
     public void SetUpKeyValueICloudStoreWithKey(string key, string value) => Call(nameof(SetUpKeyValueICloudStoreWithKey), key, value);
 
     public string GetKeyValueICloudStoreWithKey(string key) =>
-        Ask(nameof(GetKeyValueICloudStoreWithKey), "", n => n.CallString(nameof(GetKeyValueICloudStoreWithKey), key));
+        IosNative.Ask(nameof(GetKeyValueICloudStoreWithKey), "", n => n.CallString(nameof(GetKeyValueICloudStoreWithKey), key));
 
     public void ShowRating(string appId) => Call(nameof(ShowRating), appId);
     public void ReportCustomEvents(string eventName, string jsontext) => Call(nameof(ReportCustomEvents), eventName, jsontext);
-    public int GetResult(int index) => Ask(nameof(GetResult), 0, n => n.CallInt(nameof(GetResult), index));
+    public int GetResult(int index) => IosNative.Ask(nameof(GetResult), 0, n => n.CallInt(nameof(GetResult), index));
     public void GameCenter() => Call(nameof(GameCenter));
     public void ShowAchievementUI() => Call(nameof(ShowAchievementUI));
     public void SetAchievementProgress(string achievementId, float progress) => Call(nameof(SetAchievementProgress), achievementId, progress);
@@ -79,26 +71,7 @@ public sealed class IOSSDKManager : Component
     public void GameOverMutualPush() => Call(nameof(GameOverMutualPush));
     public void HiddenMutualPush() => Call(nameof(HiddenMutualPush));
 
-    private void Call(string function, params object[] args) =>
-        Ask(function, 0, n =>
-        {
-            n.Call(function, args);
-            return 0;
-        });
+    private static void Call(string function, params object[] args) => IosNative.Call(function, args);
 
-    private bool AskBool(string function) => Ask(function, false, n => n.CallBool(function));
-
-    private T Ask<T>(string function, T fallback, Func<IIosNativeCalls, T> call)
-    {
-        if (IosPlayer.NativeLayer is not { } native) return fallback;
-        try
-        {
-            return call(native);
-        }
-        catch (Exception e)
-        {
-            Context.Log.Error($"iOS call {function} failed: {e.Message}");
-            return fallback;
-        }
-    }
+    private static bool AskBool(string function) => IosNative.Ask(function, false, n => n.CallBool(function));
 }

@@ -14,29 +14,17 @@ public sealed class IosEngineCallBack : Component
     public delegate void LoginSuccessful();
     public delegate void LoginFailed();
 
-    private sealed class Holder
-    {
-        public IosEngineCallBack? Instance;
-    }
-
     private static IosEngineCallBack? _instance
     {
-        get => GameContext.Current.State<Holder>().Instance;
-        set => GameContext.Current.State<Holder>().Instance = value;
+        get => HostStatic<IosEngineCallBack, IosEngineCallBack>.Value;
+        set => HostStatic<IosEngineCallBack, IosEngineCallBack>.Value = value;
     }
 
     public LoginSuccessful? OnLoginSuccessful;
     public LoginFailed? OnLoginFailed;
 
-    public static IosEngineCallBack InitCallback()
-    {
-        if (_instance is not null) return _instance;
-        var go = new GameObject(GameContext.Current, ObjectName);
-        _instance = go.AddComponent<IosEngineCallBack>();
-        return _instance;
-    }
-
-    protected override void Awake() => GameObject.DontDestroyOnLoad();
+    public static IosEngineCallBack InitCallback() =>
+        _instance ??= PersistentObjects.Create<IosEngineCallBack>(ObjectName);
 
     public bool IsLogin() => true;
 

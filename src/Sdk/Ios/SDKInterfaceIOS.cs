@@ -3,8 +3,11 @@ using PinTraffic.Sdk.Facade;
 
 namespace PinTraffic.Sdk.Ios;
 
-/// <summary>The iOS bridge: a subset of the interface mapped onto the call wrapper, the rest answered here.</summary>
-public sealed class SDKInterfaceIOS : BrennixSDKInterface
+/// <summary>
+/// The iOS bridge: a subset of the interface mapped onto the call wrapper; the rest keeps the quiet
+/// answers (hidden video, native interstitial and exit support ready, channel value 0, requests ignored).
+/// </summary>
+public sealed class SDKInterfaceIOS : QuietSDKInterface
 {
     private static IOSSDKManager Wrapper => IOSSDKManager.Instance;
 
@@ -42,30 +45,4 @@ public sealed class SDKInterfaceIOS : BrennixSDKInterface
         GameContext.Current.Log.Info("退出");
         GameContext.Current.Quit();
     }
-
-    public override bool getHiddenVideoFlag() => true;
-    public override bool getNativeIntersFlag() => true;
-    public override bool isSupportExit() => true;
-    public override int requestChannelValue() => 0;
-
-    public override void Pay(int Price, string ProductId, string ProductName, string ProductDesc) { }
-    public override void SetPropDeliveredComplete(string orderId) { }
-    public override void Gift(string msg) { }
-    public override void ShowSplash() { }
-    public override void queryGameData(string Url) { }
-    public override void Openforum() { }
-    public override void checkBigNative() { }
-    public override void OpenMoreGame() { }
-    public override void showNativeInters() { }
-    public override void switchAccount() { }
-    public override void setVibrator(int vibratorTime) { }
-    public override void UmRegisterEvent(string eventName) { }
-    public override void UmCustomEvents(string eventName, string str) { }
-    public override void setGameArchive(string GameArchiveVersion, string data) { }
-    public override void getGameArchive(string GameArchiveVersion) { }
-    public override void ClearGameArchive(string gameArchiveVersion) { }
-    public override void ShowHiddenVideo() { }
-    public override void ShowFloatIcon(float posx, float posy) { }
-    public override void HideFloatIcon() { }
-    public override void getBlockedWords(string words) { }
 }

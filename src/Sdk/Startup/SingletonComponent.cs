@@ -9,15 +9,10 @@ namespace PinTraffic.Sdk.Startup;
 /// </summary>
 public abstract class SingletonComponent<T> : Component where T : SingletonComponent<T>, new()
 {
-    private sealed class Holder
-    {
-        public T? Instance;
-    }
-
     protected static T? instance
     {
-        get => GameContext.Current.State<Holder>().Instance;
-        set => GameContext.Current.State<Holder>().Instance = value;
+        get => HostStatic<SingletonComponent<T>, T>.Value;
+        set => HostStatic<SingletonComponent<T>, T>.Value = value;
     }
 
     public static T Instance
@@ -26,7 +21,7 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
         {
             if (instance.Exists()) return instance!;
             var context = GameContext.Current;
-            instance = context.FindObjectOfType<T>();
+            instance = FindInLoadedScenes(context);
             if (instance is null)
             {
                 context.Log.Error(typeof(T).Name + "is nothing");
@@ -34,6 +29,19 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
             }
             return instance;
         }
+    }
+
+    /// <summary>
+    /// Walks the scenes rather than the lifecycle's list, so a component added this frame (its
+    /// creation phase still to come) is found too.
+    /// </summary>
+    private static T? FindInLoadedScenes(GameContext context)
+    {
+        foreach (var scene in new[] { context.Scenes.ActiveScene, context.Scenes.PersistentScene })
+            foreach (var root in scene.RootObjects)
+                foreach (var component in root.GetComponentsInChildren<T>())
+                    if (component.Enabled) return component;
+        return null;
     }
 
     protected override void Awake()

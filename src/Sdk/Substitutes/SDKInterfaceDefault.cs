@@ -10,7 +10,7 @@ namespace PinTraffic.Sdk.Substitutes;
 /// The desktop stand-in: every request writes its debug line, adverts are always ready and open the
 /// mock canvases through client events, and a purchase succeeds at once.
 /// </summary>
-public sealed class SDKInterfaceDefault : BrennixSDKInterface
+public sealed class SDKInterfaceDefault : QuietSDKInterface
 {
     private static void Line(string text) => GameContext.Current.Log.Info(text);
 
@@ -107,12 +107,4 @@ public sealed class SDKInterfaceDefault : BrennixSDKInterface
         Publish(ClientEventType.HiddenIcon);
         Line("隐藏悬浮窗");
     }
-
-    public override bool getBigNativeFlag() => true;
-    public override bool getIntersFlag() => true;
-    public override bool getVideoFlag() => true;
-    public override bool getNativeIntersFlag() => true;
-    public override bool getHiddenVideoFlag() => true;
-    public override bool isSupportExit() => true;
-    public override int requestChannelValue() => 0;
 }
