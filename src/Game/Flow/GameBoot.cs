@@ -3,7 +3,6 @@ using PinTraffic.Game.Levels;
 using PinTraffic.Game.Ui;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
-using PinTraffic.Sdk.Facade;
 using PinTraffic.Sdk.Startup;
 
 namespace PinTraffic.Game.Flow;
@@ -16,9 +15,9 @@ public static class GameBoot
 {
     /// <param name="ContentDirectory">The folder holding scenes.json, config/ and levels/.</param>
     /// <param name="Level">When set, saved as the level to play before the game starts.</param>
-    /// <param name="Channel">The store the build is made for; it picks the advert implementation.</param>
-    public sealed record Options(string ContentDirectory, int? Level = null, ChannelType Channel = ChannelType.XiaoMi);
+    public sealed record Options(string ContentDirectory, int? Level = null);
 
+    /// <remarks>The host sets up the SDK layer first (SdkStartup.Configure: channel, network, simulated native SDK).</remarks>
     /// <exception cref="ContentFileException">The scene list or the configuration cannot be used.</exception>
     public static void Boot(GameContext context, Options options)
     {
@@ -29,7 +28,7 @@ public static class GameBoot
         var config = GameConfig.Instance;
 
         context.Scenes.SetBuildList(scenes);
-        context.Scenes.Register(scenes[0], _ => BuildBootScene(config, options.Channel));
+        context.Scenes.Register(scenes[0], _ => BuildBootScene(context, config));
         context.Scenes.FallbackBuilder = name => scenes.Contains(name)
             ? _ => LevelSceneBuilder.Build(LevelFileReader.Load(content, name))
             : null;
@@ -38,13 +37,10 @@ public static class GameBoot
     }
 
     // The screens first: they add their game-event listeners at creation, the game manager at its start.
-    private static void BuildBootScene(GameConfig config, ChannelType channel)
+    private static void BuildBootScene(GameContext context, GameConfig config)
     {
-        var setting = new GameObject("GameSetting");
-        setting.AddComponent<GameSetting>().appChannelType = channel;
-        setting.DontDestroyOnLoad();
         new GameObject("UiManager").AddComponent<UiManager>();
-        new GameObject("MSdkManager").AddComponent<MSdkManager>();
+        SdkStartup.PlaceStartupObjects(context);
         new GameObject("GameManager").AddComponent<GameManager>().gameConfig = config;
     }
 }
