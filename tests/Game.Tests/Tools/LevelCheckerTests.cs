@@ -48,4 +48,14 @@ public sealed class LevelCheckerTests
 
         Assert.Equal(problem, LevelChecker.Check(content.Root, "Level3", 3).Problem);
     }
+
+    [Fact]
+    public void A_path_that_ends_on_screen_is_refused_because_the_vehicle_would_vanish_in_view()
+    {
+        using var content = ContentFolder.CopyOfShipped();
+        var file = content.FilePath("levels/Level1.json");
+        File.WriteAllText(file, File.ReadAllText(file).Replace("[[0, -30], [0, 50]]", "[[0, -30], [0, 20]]"));
+
+        Assert.Equal("the path of mover 'red' ends inside the view", LevelChecker.Check(content.Root, "Level1", 1).Problem);
+    }
 }
