@@ -39,14 +39,13 @@ public static class LevelChecker
         var levels = scenes.Skip(1).ToList();
         var progress = new ProgressBar(output, levels.Count);
         var results = new List<Result>();
-        foreach (var (scene, i) in levels.Select((s, i) => (s, i)))
+        foreach (var scene in levels)
         {
-            progress.Show(i, scene);
             var result = Check(contentDir, scene, sequence.IndexOf(scene));
             results.Add(result);
             if (result.Problem is { } problem) progress.Note($"{scene}: failed: {problem}");
+            progress.Show(results.Count, scene);
         }
-        progress.Show(levels.Count, "done");
         progress.Finish();
         var solvable = results.Count(r => r.Solvable);
         output.WriteLine($"levels: {results.Count} checked, {solvable} solvable, {results.Count - solvable} failed");

@@ -13,9 +13,9 @@ public sealed class LevelCheckerTests
         var lines = output.ToString().TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
         Assert.Equal("levels: 8 checked, 8 solvable, 0 failed", lines[^1]);
         Assert.Equal(0, exit);
-        Assert.Equal("[..........] 0/8 Level1", lines[0]);
-        Assert.Contains("[#####.....] 4/8 Level5", lines);
-        Assert.Equal("[##########] 8/8 done", lines[^2]);
+        Assert.Equal("[#.........] 1/8 Level1", lines[0]);
+        Assert.Contains("[#####.....] 4/8 Level4", lines);
+        Assert.Equal("[##########] 8/8 Level8", lines[^2]);
     }
 
     [Fact]
