@@ -30,6 +30,7 @@ internal sealed class StressLevelBench : IBenchmark
         var content = Option(args, "--content", FindContent());
         const int warmUp = 120;
 
+        var (_, coldLoadMs) = Load(content);
         var (host, loadMs) = Load(content);
         var standing = Timing.MedianMilliseconds(host.Step, Math.Min(frames, 600), warmUp);
         var standingBytes = Timing.AllocatedBytesPerRun(host.Step, 300);
@@ -40,7 +41,7 @@ internal sealed class StressLevelBench : IBenchmark
         var bytes = Timing.AllocatedBytesPerRun(host.Step, 300);
 
         Console.WriteLine($"stress level: {Lanes * CarsPerLane} movers (all with indicators), {Lanes} pins; median of {frames} frames after {warmUp} warm-up frames");
-        Console.WriteLine($"load and set-up: {loadMs:F1} ms");
+        Console.WriteLine($"load and set-up until the pins take taps: {loadMs:F1} ms ({coldLoadMs:F1} ms the first time, code not yet compiled)");
         Console.WriteLine($"standing queued: {standing:F4} ms/frame = {1000 / standing:F0} frames/s ({standingBytes:F0} bytes allocated/frame)");
         Console.WriteLine($"all driving:     {driving:F4} ms/frame = {1000 / driving:F0} frames/s ({moving} moving, {crashed} crashed, {bytes:F0} bytes allocated/frame)");
         Console.WriteLine($"target: at least {TargetFramesPerSecond:F0} frames/s while driving: {(1000 / driving >= TargetFramesPerSecond ? "met" : "missed")}");
@@ -64,7 +65,7 @@ internal sealed class StressLevelBench : IBenchmark
         return (host, loadMs);
     }
 
-    // Lanes 5 apart run straight past their pins, then wind together, so neighbours never meet; each runs long enough to drive for minutes.
+    // Lanes 5 apart run straight past their pins, then wind together, so neighbours never meet; each runs long enough for every car to drive through the whole measurement.
     private static LevelFile StressLevel()
     {
         var paths = new Dictionary<string, PathDef>();
@@ -74,7 +75,7 @@ internal sealed class StressLevelBench : IBenchmark
         {
             var x = -122.5f + 5f * lane;
             var id = $"lane{lane}";
-            paths[id] = new PathDef(id, Enumerable.Range(0, 40).Select(i => new Vector3(x + (i > 1 ? i % 2 * 6f : 0f), 0, -30 + 100f * i)).ToList());
+            paths[id] = new PathDef(id, Enumerable.Range(0, 12).Select(i => new Vector3(x + (i > 1 ? i % 2 * 6f : 0f), 0, -30 + 100f * i)).ToList());
             for (var car = 0; car < CarsPerLane; car++)
             {
                 var ahead = car == 0 ? [] : new[] { $"{id}_{car - 1}" };

@@ -38,10 +38,12 @@ public static class LevelSceneBuilder
         var manager = new GameObject("LevelManager").AddComponent<LevelManager>();
         LevelDecorBuilder.Build(level);
 
+        // Movers on one path share its spline, as cars queued on one road follow the same curve.
+        var splines = level.Paths.ToDictionary(p => p.Key, p => new Spline(p.Value.Points), StringComparer.Ordinal);
         var traffic = new GameObject("Traffic");
         var movers = new Dictionary<string, MovingObject>(StringComparer.Ordinal);
         foreach (var def in level.Movers)
-            movers[def.Id] = BuildMover(def, new Spline(level.Paths[def.Path].Points), traffic.Transform);
+            movers[def.Id] = BuildMover(def, splines[def.Path], traffic.Transform);
         foreach (var def in level.Movers)
             movers[def.Id].ignoreMovers.AddRange(def.IgnoreMovers.Select(id => movers[id]));
         manager.allMovingObjects.AddRange(movers.Values);
