@@ -12,7 +12,7 @@ internal sealed class GameFixture
     public GameFixture(int? level = null, string? content = null, ChannelType channel = ChannelType.XiaoMi)
     {
         Host = new HeadlessHost();
-        SdkStartup.Configure(Context, channel, androidSim: false, offline: false);
+        SdkStartup.Configure(Context, channel, androidSim: false, offline: true);
         GameBoot.Boot(Context, new GameBoot.Options(content ?? ContentFolder.Shipped, level));
         Play = new LevelPlay(Host);
     }
