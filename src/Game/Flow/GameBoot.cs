@@ -17,7 +17,7 @@ public static class GameBoot
     /// <param name="Level">When set, saved as the level to play before the game starts.</param>
     public sealed record Options(string ContentDirectory, int? Level = null);
 
-    /// <summary>The host has configured the SDK layer (channel, network) beforehand with <see cref="SdkStartup.Configure"/>.</summary>
+    /// <remarks>The host sets up the SDK layer first (SdkStartup.Configure: channel, network, simulated native SDK).</remarks>
     /// <exception cref="ContentFileException">The scene list or the configuration cannot be used.</exception>
     public static void Boot(GameContext context, Options options)
     {

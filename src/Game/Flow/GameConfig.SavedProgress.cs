@@ -73,20 +73,20 @@ public sealed partial class GameConfig
         set => Store.SetString("ActivePinTheme", value);
     }
 
-    /// <summary>Index into <see cref="bonusLevelsPlane"/>; a write past its end starts over at 0.</summary>
+    /// <summary>Index into <see cref="bonusLevelsPlane"/>; a write past its end (or below 0) starts over at 0.</summary>
     [JsonIgnore]
     public int BonusLevelPlaneName
     {
         get => Store.GetInt("BonusLevelPlaneName", 0);
-        set => Store.SetInt("BonusLevelPlaneName", value < bonusLevelsPlane.Count ? value : 0);
+        set => Store.SetInt("BonusLevelPlaneName", WrappedIndex(value, bonusLevelsPlane));
     }
 
-    /// <summary>Index into <see cref="bonusLevelsAmbulance"/>; a write past its end starts over at 0.</summary>
+    /// <summary>Index into <see cref="bonusLevelsAmbulance"/>; a write past its end (or below 0) starts over at 0.</summary>
     [JsonIgnore]
     public int BonusLevelAmbulanceName
     {
         get => Store.GetInt("BonusLevelAmbulanceName", 0);
-        set => Store.SetInt("BonusLevelAmbulanceName", value < bonusLevelsAmbulance.Count ? value : 0);
+        set => Store.SetInt("BonusLevelAmbulanceName", WrappedIndex(value, bonusLevelsAmbulance));
     }
 
     /// <summary>
@@ -96,6 +96,9 @@ public sealed partial class GameConfig
     /// </summary>
     [JsonIgnore]
     public int CurrentLevelIndex => Math.Max(1, Math.Min(Level, levels.Count - 1));
+
+    // Negative indices are refused too: they can only come from a damaged save and would index nothing.
+    private static int WrappedIndex(int value, List<string> list) => value >= 0 && value < list.Count ? value : 0;
 
     private static string UnlockedKey(string itemName) => "IsUnlocked" + itemName;
     private static string EquippedKey(string itemName) => "IsEquipped" + itemName;

@@ -38,10 +38,12 @@ public static class LevelSceneBuilder
         var manager = new GameObject("LevelManager").AddComponent<LevelManager>();
         LevelDecorBuilder.Build(level);
 
+        // Movers on one path share its spline, as cars queued on one road follow the same curve.
+        var splines = level.Paths.ToDictionary(p => p.Key, p => new Spline(p.Value.Points), StringComparer.Ordinal);
         var traffic = new GameObject("Traffic");
         var movers = new Dictionary<string, MovingObject>(StringComparer.Ordinal);
         foreach (var def in level.Movers)
-            movers[def.Id] = BuildMover(def, new Spline(level.Paths[def.Path].Points), traffic.Transform);
+            movers[def.Id] = BuildMover(def, splines[def.Path], traffic.Transform);
         foreach (var def in level.Movers)
             movers[def.Id].ignoreMovers.AddRange(def.IgnoreMovers.Select(id => movers[id]));
         manager.allMovingObjects.AddRange(movers.Values);
@@ -65,13 +67,13 @@ public static class LevelSceneBuilder
         var body = new GameObject("Body", root.Transform) { Layer = MovingObject.MoverLayer };
         var paint = Palette.Solid($"paint_{def.Id}", def.ItemColor);
         var renderer = AddPart(body, def.Type == MoverType.Train ? "Engine" : "Car_Body", shape.Mesh, MoverMaterials(def, paint));
-        AddBox(body, shape.Size, Vector3.Zero);
+        AddBox(body, shape.Size);
         for (var i = 1; i <= def.Wagons; i++)
         {
             var wagon = new GameObject($"Wagon{i}", body.Transform) { Layer = MovingObject.MoverLayer };
             wagon.Transform.LocalPosition = new Vector3(0, 0, -WagonSpacing * i);
             AddPart(wagon, "Wagon", "train_wagon", MoverMaterials(def, paint));
-            AddBox(wagon, shape.Size, Vector3.Zero);
+            AddBox(wagon, shape.Size);
         }
 
         var sensorObject = new GameObject("Sensor", body.Transform) { Layer = MovingObject.MoverLayer };
@@ -197,10 +199,11 @@ public static class LevelSceneBuilder
         return renderer;
     }
 
-    private static void AddBox(GameObject owner, Vector3 size, Vector3 offset)
+    // The body's origin is on the ground, so the box sits on it.
+    private static void AddBox(GameObject owner, Vector3 size)
     {
         var box = owner.AddComponent<BoxCollider>();
         box.Size = size;
-        box.Center = offset + new Vector3(0, size.Y * 0.5f, 0);
+        box.Center = new Vector3(0, size.Y * 0.5f, 0);
     }
 }

@@ -1,6 +1,7 @@
 using PinTraffic.Game.Content;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
+using PinTraffic.Game.Traffic;
 using PinTraffic.Platform.Hosting;
 using PinTraffic.Platform.Input;
 using PinTraffic.Platform.Rendering;
@@ -38,14 +39,13 @@ public static class LevelChecker
         var levels = scenes.Skip(1).ToList();
         var progress = new ProgressBar(output, levels.Count);
         var results = new List<Result>();
-        foreach (var (scene, i) in levels.Select((s, i) => (s, i)))
+        foreach (var scene in levels)
         {
-            progress.Show(i, scene);
             var result = Check(contentDir, scene, sequence.IndexOf(scene));
             results.Add(result);
             if (result.Problem is { } problem) progress.Note($"{scene}: failed: {problem}");
+            progress.Show(results.Count, scene);
         }
-        progress.Show(levels.Count, "done");
         progress.Finish();
         var solvable = results.Count(r => r.Solvable);
         output.WriteLine($"levels: {results.Count} checked, {solvable} solvable, {results.Count - solvable} failed");
@@ -89,7 +89,7 @@ public static class LevelChecker
             play.WaitUntilReady();
             if (host.Context.Scenes.ActiveScene.Name != level.SceneName)
                 return $"{what}: '{host.Context.Scenes.ActiveScene.Name}' was loaded instead";
-            if (ViewProblem(level) is { } view) return view;
+            if (ViewProblem(level, host) is { } view) return view;
             play.Play(steps);
         }
         catch (LevelPlayException e)
@@ -104,12 +104,14 @@ public static class LevelChecker
     }
 
     // A player must see where every vehicle and pin stands, and vehicles must leave the screen when they finish.
-    private static string? ViewProblem(LevelFile level)
+    private static string? ViewProblem(LevelFile level, HeadlessHost host)
     {
         var camera = Camera.Main!;
         bool Visible(System.Numerics.Vector3 p) => camera.WorldToScreenPoint(p, InputSystem.CanvasSize) is { } s && LevelPlay.OnCanvas(s);
         foreach (var pin in level.Pins)
             if (!Visible(pin.Position)) return $"pin '{pin.Name}' stands outside the view";
+        foreach (var mover in host.Context.FindObjectsOfType<MovingObject>())
+            if (!Visible(mover.movingObjectRoot.Transform.Position)) return $"mover '{mover.Name}' stands outside the view";
         foreach (var mover in level.Movers.Where(m => !m.LoopPath))
             if (Visible(level.Paths[mover.Path].Points[^1])) return $"the path of mover '{mover.Id}' ends inside the view";
         return null;

@@ -1,6 +1,3 @@
-using PinTraffic.Game.Content;
-using PinTraffic.Game.Flow;
-
 namespace PinTraffic.Game.Tools;
 
 /// <summary>The build-levels command: rebuilds the configuration's level lists from content/scenes.json.</summary>

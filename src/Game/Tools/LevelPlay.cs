@@ -21,23 +21,26 @@ public sealed class LevelPlay
     private const double HudSettleSeconds = UiManager.HudSetUpDelay + 0.05;
 
     private readonly IFrameHost _host;
+    private int _loads;
+    private int _loadsPlayed;
 
     public LevelPlay(IFrameHost host)
     {
         _host = host;
-        GameManager.OnLevelLoad.AddListener(() => Loaded = true);
+        GameManager.OnLevelLoad.AddListener(() => _loads++);
         GameManager.OnLevelWin.AddListener(() => Won = true);
         GameManager.OnLevelLose.AddListener(() => Lost = true);
     }
 
-    public bool Loaded { get; private set; }
+    /// <summary>Whether the level being played was won (or lost) since it became ready.</summary>
     public bool Won { get; private set; }
     public bool Lost { get; private set; }
 
+    /// <summary>Steps until a level loads that was not played yet (at once when one already has).</summary>
     /// <exception cref="LevelPlayException">No level loaded within the time limit.</exception>
     public void WaitUntilLoaded()
     {
-        if (!_host.RunUntil(() => Loaded, StartTimeout)) throw new LevelPlayException("the level did not load");
+        if (!_host.RunUntil(() => _loads > _loadsPlayed, StartTimeout)) throw new LevelPlayException("the level did not load");
     }
 
     /// <summary>Steps until a level has loaded, started and settled (its pins take taps); starts it when nothing else does.</summary>
@@ -45,6 +48,8 @@ public sealed class LevelPlay
     public void WaitUntilReady()
     {
         WaitUntilLoaded();
+        _loadsPlayed = _loads;
+        Won = Lost = false;
         if (!_host.RunUntil(() => IsPlaying, StartTimeout))
         {
             GameManager.OnLevelStart.Invoke();

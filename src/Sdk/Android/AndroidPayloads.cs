@@ -67,28 +67,35 @@ internal static class AndroidPayloads
     {
         var record = new AdParams { platform = "android" };
         adParams = record;
-        if (!TryPayload(msg, "ad status", out var root, out problem)) return false;
-        foreach (var name in (string[])["adCode", "adSource", "adType", "adStatus", "error"])
-        {
-            if (JsonText.IsNull(root, name)) continue;
-            if (!Require(root, name, out var text, out problem)) return false;
-            switch (name)
-            {
-                case "adCode": record.adCode = text; break;
-                case "error": record.msg = text; break;
-                default:
-                    if (!JsonText.TryParseDecimal(text, out var value))
-                    {
-                        problem = $"ad status: \"{name}\" is not a decimal integer";
-                        return false;
-                    }
-                    if (name == "adSource") record.adSource = value;
-                    else if (name == "adType") record.adType = value;
-                    else record.adStatus = value;
-                    break;
-            }
-        }
+        return TryPayload(msg, "ad status", out var root, out problem)
+            && NullableText(root, "adCode", ref record.adCode, out problem)
+            && NullableDecimal(root, "adSource", ref record.adSource, out problem)
+            && NullableDecimal(root, "adType", ref record.adType, out problem)
+            && NullableDecimal(root, "adStatus", ref record.adStatus, out problem)
+            && NullableText(root, "error", ref record.msg, out problem);
+    }
+
+    private static bool NullableText(JsonElement root, string name, ref string field, out string problem)
+    {
+        problem = "";
+        if (JsonText.IsNull(root, name)) return true;
+        if (!Require(root, name, out var text, out problem)) return false;
+        field = text;
         return true;
+    }
+
+    private static bool NullableDecimal(JsonElement root, string name, ref int field, out string problem)
+    {
+        problem = "";
+        if (JsonText.IsNull(root, name)) return true;
+        if (!Require(root, name, out var text, out problem)) return false;
+        if (JsonText.TryParseDecimal(text, out var value))
+        {
+            field = value;
+            return true;
+        }
+        problem = $"ad status: \"{name}\" is not a decimal integer";
+        return false;
     }
 
     private static bool TryPayload(string msg, string what, out JsonElement root, out string problem)

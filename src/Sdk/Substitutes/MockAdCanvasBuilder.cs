@@ -33,15 +33,15 @@ internal static class MockAdCanvasBuilder
     private static void BuildInters(GameContext context)
     {
         var ad = AdPanel<UiCanvas_Inters>(context, Screen, InterstitialBlue, out _);
-        SdkUi.Text(ad, "Title", new UiRect(60, 520, 600, 120), "模拟插屏广告", 56, SdkUi.White);
-        SdkUi.Text(ad, "Hint", new UiRect(60, 660, 600, 60), "关闭后继续游戏", 30, SdkUi.White);
+        SdkUi.Text(ad, "Title", new UiRect(60, 520, 600, 120), "插屏广告", 56, SdkUi.White);
+        SdkUi.Text(ad, "Hint", new UiRect(60, 660, 600, 60), "关闭继续游戏", 30, SdkUi.White);
         CloseButton(ad, new UiRect(600, 40, 90, 90));
     }
 
     private static void BuildRewardVideo(GameContext context)
     {
         var ad = AdPanel<UiCanvas_RewardVideo>(context, Screen, VideoPurple, out _);
-        SdkUi.Text(ad, "Title", new UiRect(60, 520, 600, 120), "模拟激励视频", 56, SdkUi.White);
+        SdkUi.Text(ad, "Title", new UiRect(60, 520, 600, 120), "激励视频", 56, SdkUi.White);
         SdkUi.Text(ad, "Hint", new UiRect(60, 660, 600, 60), "关闭即可获得奖励", 30, SdkUi.White);
         CloseButton(ad, new UiRect(600, 40, 90, 90));
     }
@@ -49,14 +49,14 @@ internal static class MockAdCanvasBuilder
     private static void BuildBanner(GameContext context)
     {
         var ad = AdPanel<UiCanvas_Banner>(context, new UiRect(0, 1160, 720, 120), BannerGreen, out _);
-        SdkUi.Text(ad, "Title", new UiRect(20, 0, 560, 120), "模拟横幅广告", 36, SdkUi.White);
+        SdkUi.Text(ad, "Title", new UiRect(20, 0, 560, 120), "横幅广告", 36, SdkUi.White);
         CloseButton(ad, new UiRect(630, 35, 50, 50));
     }
 
     private static void BuildBigNative(GameContext context)
     {
         var ad = AdPanel<UiCanvas_BigNative>(context, new UiRect(60, 340, 600, 600), NativeOrange, out _);
-        SdkUi.Text(ad, "Title", new UiRect(0, 240, 600, 120), "模拟原生大图", 48, SdkUi.White);
+        SdkUi.Text(ad, "Title", new UiRect(0, 240, 600, 120), "原生大图", 48, SdkUi.White);
         CloseButton(ad, new UiRect(520, 20, 60, 60));
     }
 

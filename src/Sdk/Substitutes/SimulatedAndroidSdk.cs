@@ -1,7 +1,9 @@
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Native;
+using PinTraffic.Platform.Ui;
 using PinTraffic.Sdk.Android;
 using PinTraffic.Sdk.Facade;
+using PinTraffic.Sdk.Startup;
 
 namespace PinTraffic.Sdk.Substitutes;
 
@@ -22,9 +24,12 @@ public sealed class SimulatedAndroidSdk : Component, IAndroidActivity
     private readonly Dictionary<string, string> _archives = new(StringComparer.Ordinal);
     private int _orders;
     private double _videoEndsAt;
+    private double _advertEndsAt;
+    private GameObject? _overlay;
 
     protected override void Awake()
     {
+        _overlay = BuildOverlay();
         Reply(StartupSeconds, FromAndroid.InitSDKSuccessful, "");
         Reply(2 * StartupSeconds, FromAndroid.LoginSuccess, "");
     }
@@ -32,6 +37,7 @@ public sealed class SimulatedAndroidSdk : Component, IAndroidActivity
     protected override void Update()
     {
         var now = Context.Clock.RealTime;
+        _overlay?.SetActive(now < _advertEndsAt);
         // The outbox is in time order: replies scheduled for the same moment keep their order.
         while (_outbox.Count > 0 && _outbox[0].At <= now)
         {
@@ -72,6 +78,7 @@ public sealed class SimulatedAndroidSdk : Component, IAndroidActivity
                 PlayVideo(code == SendAndroid.ShowRewardedVideo);
                 break;
             case SendAndroid.ShowInterVideo:
+                Cover(InterstitialSeconds);
                 AdStatus(0, AdParams.AD_TYPE_INTERSTITIAL, AdParams.AD_SHOW);
                 AdStatus(InterstitialSeconds, AdParams.AD_TYPE_INTERSTITIAL, AdParams.AD_CLOSE);
                 Reply(InterstitialSeconds, FromAndroid.onResult, "106");
@@ -124,6 +131,7 @@ public sealed class SimulatedAndroidSdk : Component, IAndroidActivity
     private void PlayVideo(bool withStatus)
     {
         _videoEndsAt = Context.Clock.RealTime + VideoSeconds;
+        Cover(VideoSeconds);
         if (withStatus)
         {
             AdStatus(0, AdParams.AD_TYPE_VIDEO, AdParams.AD_SHOW);
@@ -131,6 +139,23 @@ public sealed class SimulatedAndroidSdk : Component, IAndroidActivity
             AdStatus(VideoSeconds, AdParams.AD_TYPE_VIDEO, AdParams.AD_CLOSE);
         }
         Reply(VideoSeconds, FromAndroid.onResult, "1");
+    }
+
+    /// <summary>A real native advert covers the game; so does the simulated one, for its length.</summary>
+    private void Cover(double seconds)
+    {
+        _advertEndsAt = Math.Max(_advertEndsAt, Context.Clock.RealTime + seconds);
+        _overlay?.SetActive(true);
+    }
+
+    private GameObject BuildOverlay()
+    {
+        var canvas = SdkUi.Canvas(Context, "SimulatedAdvert", sortOrder: 160);
+        canvas.Transform.SetParent(Transform, keepWorldPose: false);
+        var panel = SdkUi.Panel(canvas, "Panel", new UiRect(0, 0, 720, 1280), SdkUi.Dim);
+        SdkUi.Text(panel.GameObject, "Title", new UiRect(60, 580, 600, 120), "原生广告播放中…", 48, SdkUi.White);
+        canvas.SetActive(false);
+        return canvas;
     }
 
     private void ReplyToPay(string payload)

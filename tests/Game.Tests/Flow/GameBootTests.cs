@@ -1,4 +1,5 @@
 using PinTraffic.Game.Flow;
+using PinTraffic.Game.Levels;
 using PinTraffic.Game.Ui;
 using PinTraffic.Sdk.Facade;
 
@@ -28,5 +29,22 @@ public sealed class GameBootTests
         game.Play.WaitUntilReady();
         Assert.Equal("Level8", game.ActiveScene);
         Assert.Equal(20, GameConfig.Level);
+    }
+
+    [Fact]
+    public void Levels_played_one_after_another_win_in_sequence()
+    {
+        // Without adverts: a desktop mock interstitial would cover the screen after each level until closed.
+        var game = new GameFixture(level: 1, channel: PinTraffic.Sdk.Startup.ChannelType.NoAd);
+        foreach (var expected in new[] { "Level1", "Level2", "Level3" })
+        {
+            game.Play.WaitUntilReady();
+            Assert.Equal(expected, game.ActiveScene);
+            game.Play.Play(LevelFileReader.Load(ContentFolder.Shipped, expected).Solution);
+            Assert.True(game.Play.Won);
+            // What the win screen's continue does once its coins have landed.
+            GameManager.Instance!.ReloadLevel();
+        }
+        Assert.Equal(4, GameConfig.Level);
     }
 }

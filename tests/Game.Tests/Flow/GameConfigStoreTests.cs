@@ -37,6 +37,7 @@ public sealed class GameConfigStoreTests
     [InlineData(4, 3, 3)]
     [InlineData(1, 0, 0)]
     [InlineData(2, 1, 1)]
+    [InlineData(3, -1, 0)]
     public void Bonus_indices_wrap_at_their_list_length(int listLength, int written, int stored)
     {
         var config = new GameConfig();

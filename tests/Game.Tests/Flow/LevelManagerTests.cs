@@ -129,4 +129,22 @@ public sealed class LevelManagerTests
         Assert.Equal(1, bootBuilt);
         Assert.Null(LevelManager.Instance);
     }
+
+    [Fact]
+    public void In_a_boss_level_movers_register_in_their_part_and_the_last_to_leave_clears_it()
+    {
+        var game = ThreeCars("Boss1");
+        var part = Assert.Single(game.Level.levelParts);
+        Assert.Equal("Traffic", part.partName);
+        Assert.Equal(3, part.movers.Count);
+        var cleared = 0;
+        game.Level.onSubLevelClear.AddListener(() => cleared++);
+        game.StartLevel();
+        game.Pin("Pin_A").RemovePin();
+        game.Pin("Pin_Amb").RemovePin();
+
+        Assert.True(game.Host.RunUntil(() => part.IsCleared, 10));
+        Assert.Equal(1, cleared);
+        Assert.Equal(0, game.Wins); // a boss level is won by its camera, part by part
+    }
 }

@@ -13,9 +13,9 @@ public sealed class LevelCheckerTests
         var lines = output.ToString().TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
         Assert.Equal("levels: 8 checked, 8 solvable, 0 failed", lines[^1]);
         Assert.Equal(0, exit);
-        Assert.Equal("[..........] 0/8 Level1", lines[0]);
-        Assert.Contains("[#####.....] 4/8 Level5", lines);
-        Assert.Equal("[##########] 8/8 done", lines[^2]);
+        Assert.Equal("[#.........] 1/8 Level1", lines[0]);
+        Assert.Contains("[#####.....] 4/8 Level4", lines);
+        Assert.Equal("[##########] 8/8 Level8", lines[^2]);
     }
 
     [Fact]
@@ -47,5 +47,15 @@ public sealed class LevelCheckerTests
         File.WriteAllText(file, text.Replace(plays, $"\"solution\": {solution}, \"failure\": {failure} }}"));
 
         Assert.Equal(problem, LevelChecker.Check(content.Root, "Level3", 3).Problem);
+    }
+
+    [Fact]
+    public void A_path_that_ends_on_screen_is_refused_because_the_vehicle_would_vanish_in_view()
+    {
+        using var content = ContentFolder.CopyOfShipped();
+        var file = content.FilePath("levels/Level1.json");
+        File.WriteAllText(file, File.ReadAllText(file).Replace("[[0, -30], [0, 50]]", "[[0, -30], [0, 20]]"));
+
+        Assert.Equal("the path of mover 'red' ends inside the view", LevelChecker.Check(content.Root, "Level1", 1).Problem);
     }
 }

@@ -117,4 +117,20 @@ public sealed class PinTests
         Assert.Equal([shown], active);
         Assert.Same(pin.skinsRoot.FindChild(shown)!.GetComponent<PinTraffic.Game.Traffic.PinSkin>(), pin._pinSkin);
     }
+
+    [Fact]
+    public void Actions_wired_to_a_pull_run_after_the_pin_released_its_own_movers()
+    {
+        var game = new TrafficFixture(Paths + ", \"side\": { \"points\": [[8, -20], [8, 60]] }",
+            HeldCar + """, { "id": "other", "type": "Car", "path": "side", "position": [8, 0] }""",
+            """
+            { "name": "Pin_A", "position": [0, 3.2], "outPosition": [4, 3.2], "holdingObjects": ["car"],
+              "onPinPulled": [ { "move": "other" }, { "halt": "car" } ] },
+            { "name": "Pin_B", "position": [8, 3.2], "outPosition": [11, 3.2] }
+            """);
+        game.StartLevel();
+        game.Pin("Pin_A").RemovePin();
+        Assert.False(game.Mover("other").pause);
+        Assert.True(game.Mover("car").pause);
+    }
 }
