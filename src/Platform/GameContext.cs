@@ -66,6 +66,12 @@ public sealed class GameContext
     /// <summary>Whether the network can be reached; the desktop asks its interfaces, tests set it.</summary>
     public Func<bool> NetworkReachable { get; set; } = () => true;
 
+    /// <summary>
+    /// Goes up with every change to any transform, so a cache of world poses (the colliders seen by
+    /// sensors and ray casts) can tell cheaply whether it is still current.
+    /// </summary>
+    internal long PoseVersion { get; set; }
+
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;
 

@@ -59,7 +59,10 @@ public sealed class ComponentLifecycle
         for (var i = 0; i < count; i++)
         {
             var c = _all[i];
-            if (c.Started && c.HasUpdate && c.IsActiveAndEnabled) Invoke(c, c.Update);
+            if (!c.Started || !c.HasUpdate || !c.IsActiveAndEnabled) continue;
+            // Called directly rather than through Invoke: a delegate per component per frame adds up.
+            try { c.Update(); }
+            catch (Exception e) { _context.Log.Error($"{c}: {e}"); }
         }
     }
 

@@ -9,6 +9,9 @@ namespace PinTraffic.Platform.Core;
 public sealed class Transform
 {
     private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -17,9 +20,23 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
 
-    public Vector3 LocalPosition { get; set; }
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; PoseChanged(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = value; PoseChanged(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; PoseChanged(); }
+    }
 
     public Transform GetChild(int index) => _children[index];
 
@@ -85,8 +102,11 @@ public sealed class Transform
             Position = position;
             Rotation = rotation;
         }
+        PoseChanged();
         GameObject.OnParentChanged();
     }
 
     internal void DetachChild(Transform child) => _children.Remove(child);
+
+    private void PoseChanged() => GameObject.Context.PoseVersion++;
 }

@@ -1,3 +1,3 @@
 namespace PinTraffic.Platform.Input;
 
-public enum Key { Back, B, F11 }
+public enum Key { Back, B, F11, Home }

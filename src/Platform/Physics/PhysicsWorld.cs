@@ -1,15 +1,79 @@
-using PinTraffic.Platform.Core;
+using System.Numerics;
 
 namespace PinTraffic.Platform.Physics;
 
-public sealed class PhysicsWorld
+/// <summary>
+/// The physics of one game: colliders, rigid bodies, a ground plane at height 0, gravity, the
+/// per-layer-pair collision switch, ray casts and taps. Bodies move only in the physics phase of a
+/// frame, in equal substeps; at time scale 0 the phase gets no time and nothing moves.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
-    private readonly GameContext _context;
+    public const int LayerCount = 32;
 
-    internal PhysicsWorld(GameContext context) => _context = context;
+    /// <summary>Height of the ground plane every body rests on.</summary>
+    public const float GroundHeight = 0f;
 
-    internal void RunPhysicsPhase(double deltaTime) => _ = (_context, deltaTime);
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<BallJoint> _joints = new();
+    private readonly uint[] _ignoredLayers = new uint[LayerCount];
+    private readonly Simulation _simulation;
 
-    /// <summary>Casts a tap into the scene; true when a collider was hit.</summary>
-    public bool Tap(Ray ray) => ray.Direction == default;
+    internal PhysicsWorld(GameContext context)
+    {
+        Colliders = new ColliderIndex(context);
+        _simulation = new Simulation(this);
+    }
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    internal ColliderIndex Colliders { get; }
+
+    /// <summary>Whether bodies on layers <paramref name="a"/> and <paramref name="b"/> pass through each other; either order.</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        CheckLayer(a, nameof(a));
+        CheckLayer(b, nameof(b));
+        if (ignore)
+        {
+            _ignoredLayers[a] |= 1u << b;
+            _ignoredLayers[b] |= 1u << a;
+        }
+        else
+        {
+            _ignoredLayers[a] &= ~(1u << b);
+            _ignoredLayers[b] &= ~(1u << a);
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b)
+    {
+        CheckLayer(a, nameof(a));
+        CheckLayer(b, nameof(b));
+        return (_ignoredLayers[a] & (1u << b)) != 0;
+    }
+
+    internal void RunPhysicsPhase(double deltaTime) => _simulation.Step(_bodies, _joints, Colliders, (float)deltaTime);
+
+    internal void AddBody(Rigidbody body)
+    {
+        _bodies.Add(body);
+        Colliders.MarkChanged(); // colliders below it now report and move with this body
+    }
+
+    internal void RemoveBody(Rigidbody body)
+    {
+        _bodies.Remove(body);
+        _joints.RemoveAll(j => j.First == body || j.Second == body);
+        Colliders.MarkChanged();
+    }
+
+    internal void AddJoint(BallJoint joint) => _joints.Add(joint);
+
+    internal void RemoveJoints(Core.ILifetime owner) => _joints.RemoveAll(j => j.Owner == owner);
+
+    private static void CheckLayer(int layer, string name)
+    {
+        if (layer is < 0 or >= LayerCount) throw new ArgumentOutOfRangeException(name, layer, $"a layer is 0 to {LayerCount - 1}");
+    }
 }

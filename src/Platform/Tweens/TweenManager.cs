@@ -1,10 +1,36 @@
+using PinTraffic.Platform.Core;
+
 namespace PinTraffic.Platform.Tweens;
 
+/// <summary>
+/// The live tweens and delayed calls of a host, stepped once a frame in creation order. A tween
+/// created during the phase is first stepped in the next one; finished tweens leave at its end.
+/// </summary>
 public sealed class TweenManager
 {
-    private readonly GameContext _context;
+    private readonly List<Tween> _tweens = new();
 
-    internal TweenManager(GameContext context) => _context = context;
+    internal TweenManager(GameContext context) => Context = context;
 
-    internal void RunTweenPhase() => _ = _context;
+    internal GameContext Context { get; }
+
+    public int Count => _tweens.Count(t => t.IsActive);
+
+    /// <summary>Kills every live tween of the target, completing them first if asked; returns how many.</summary>
+    public int KillAll(ILifetime target, bool complete = false)
+    {
+        // Completion callbacks may start new tweens on the same target; those must survive.
+        var victims = _tweens.Where(t => t.IsActive && ReferenceEquals(t.Target, target)).ToList();
+        foreach (var t in victims) t.Kill(complete);
+        return victims.Count;
+    }
+
+    internal void Add(Tween tween) => _tweens.Add(tween);
+
+    internal void RunTweenPhase()
+    {
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++) _tweens[i].Step();
+        _tweens.RemoveAll(t => !t.IsActive);
+    }
 }

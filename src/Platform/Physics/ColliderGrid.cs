@@ -1,0 +1,147 @@
+using System.Numerics;
+
+namespace PinTraffic.Platform.Physics;
+
+/// <summary>
+/// A uniform hash grid over a set of boxes, rebuilt in one pass: each box is listed in the cells it
+/// covers, so an area query only looks at boxes nearby and the cost stays near linear in the number
+/// of boxes. Boxes far larger than a cell are kept aside and checked on every query instead.
+/// Reuses its arrays between builds, so a rebuild each frame allocates nothing once warm.
+/// </summary>
+internal sealed class ColliderGrid
+{
+    private const int MaxCellsPerAxis = 4;
+    private const float MaxCellCoordinate = 1e8f;
+
+    private Bounds[] _bounds = [];
+    private bool[] _oversized = [];
+    private int[] _seenStamp = [];
+    private int[] _bucketStart = [];
+    private int[] _bucketFill = [];
+    private int[] _items = [];
+    private readonly List<int> _oversizedList = new();
+    private int _count;
+    private float _cellSize = 1f;
+    private int _mask;
+    private int _stamp;
+
+    public void Build(ReadOnlySpan<Bounds> bounds)
+    {
+        _count = bounds.Length;
+        EnsureLength(ref _bounds, _count);
+        EnsureLength(ref _oversized, _count);
+        EnsureLength(ref _seenStamp, _count);
+        bounds.CopyTo(_bounds);
+        _oversizedList.Clear();
+        _cellSize = ChooseCellSize(bounds);
+
+        var references = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            var (low, high) = CellRange(_bounds[i]);
+            _oversized[i] = high.X - low.X >= MaxCellsPerAxis || high.Y - low.Y >= MaxCellsPerAxis || high.Z - low.Z >= MaxCellsPerAxis;
+            if (_oversized[i]) _oversizedList.Add(i);
+            else references += (high.X - low.X + 1) * (high.Y - low.Y + 1) * (high.Z - low.Z + 1);
+        }
+
+        var buckets = 16;
+        while (buckets < references * 2) buckets <<= 1;
+        _mask = buckets - 1;
+        EnsureLength(ref _bucketStart, buckets + 1);
+        EnsureLength(ref _bucketFill, buckets);
+        EnsureLength(ref _items, references);
+        Array.Clear(_bucketStart, 0, buckets + 1);
+        ListInCells(fill: false);
+        for (var b = 0; b < buckets; b++) _bucketStart[b + 1] += _bucketStart[b];
+        Array.Copy(_bucketStart, _bucketFill, buckets);
+        ListInCells(fill: true);
+    }
+
+    /// <summary>Adds the index of every box that touches <paramref name="area"/>, each once.</summary>
+    public void Query(Bounds area, List<int> results)
+    {
+        foreach (var i in _oversizedList)
+            if (_bounds[i].Intersects(area)) results.Add(i);
+
+        var (low, high) = CellRange(area);
+        var cells = (double)(high.X - low.X + 1) * (high.Y - low.Y + 1) * (high.Z - low.Z + 1);
+        if (cells > _count)
+        {
+            // The area covers more cells than there are boxes: looking at every box is cheaper.
+            for (var i = 0; i < _count; i++)
+                if (!_oversized[i] && _bounds[i].Intersects(area)) results.Add(i);
+            return;
+        }
+
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_seenStamp);
+            _stamp = 1;
+        }
+        for (var x = low.X; x <= high.X; x++)
+        for (var y = low.Y; y <= high.Y; y++)
+        for (var z = low.Z; z <= high.Z; z++)
+        {
+            var bucket = Bucket(x, y, z);
+            for (var k = _bucketStart[bucket]; k < _bucketStart[bucket + 1]; k++)
+            {
+                var i = _items[k];
+                if (_seenStamp[i] == _stamp) continue;
+                _seenStamp[i] = _stamp;
+                if (_bounds[i].Intersects(area)) results.Add(i);
+            }
+        }
+    }
+
+    /// <summary>First pass counts the boxes per bucket, second pass writes them in.</summary>
+    private void ListInCells(bool fill)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            if (_oversized[i]) continue;
+            var (low, high) = CellRange(_bounds[i]);
+            for (var x = low.X; x <= high.X; x++)
+            for (var y = low.Y; y <= high.Y; y++)
+            for (var z = low.Z; z <= high.Z; z++)
+            {
+                var bucket = Bucket(x, y, z);
+                if (fill) _items[_bucketFill[bucket]++] = i;
+                else _bucketStart[bucket + 1]++;
+            }
+        }
+    }
+
+    /// <summary>Twice the mean largest side, so a typical box covers one to eight cells.</summary>
+    private static float ChooseCellSize(ReadOnlySpan<Bounds> bounds)
+    {
+        var sum = 0.0;
+        var counted = 0;
+        foreach (var b in bounds)
+        {
+            var size = b.Size;
+            var largest = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+            if (!float.IsFinite(largest)) continue;
+            sum += largest;
+            counted++;
+        }
+        return counted == 0 ? 1f : MathF.Max((float)(sum / counted) * 2f, 0.25f);
+    }
+
+    private ((int X, int Y, int Z) Low, (int X, int Y, int Z) High) CellRange(Bounds b) => (Cell(b.Min), Cell(b.Max));
+
+    private (int X, int Y, int Z) Cell(Vector3 p) => (CellIndex(p.X), CellIndex(p.Y), CellIndex(p.Z));
+
+    // Clamped so that a stray huge or infinite coordinate cannot overflow the cell arithmetic.
+    private int CellIndex(float coordinate)
+    {
+        var cell = MathF.Floor(coordinate / _cellSize);
+        return float.IsNaN(cell) ? 0 : (int)Math.Clamp(cell, -MaxCellCoordinate, MaxCellCoordinate);
+    }
+
+    private int Bucket(int x, int y, int z) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u) ^ ((uint)z * 83492791u)) & _mask;
+
+    private static void EnsureLength<T>(ref T[] array, int length)
+    {
+        if (array.Length < length) array = new T[Math.Max(length, array.Length * 2)];
+    }
+}

@@ -1,0 +1,76 @@
+using PinTraffic.Platform.Core;
+
+namespace PinTraffic.Platform.Physics;
+
+/// <summary>
+/// Every enabled collider on an active object, and on request a snapshot of their world shapes with
+/// a grid over them. The snapshot is rebuilt only when a transform or a collider changed since the
+/// last build, so the sensors, the ray casts and the physics step of one frame share one build, and
+/// an on-demand pulse always sees the scene as it is at that moment.
+/// </summary>
+internal sealed class ColliderIndex
+{
+    private readonly GameContext _context;
+    private readonly List<Collider> _registered = new();
+    private readonly ColliderGrid _grid = new();
+    private ColliderEntry[] _entries = [];
+    private Bounds[] _bounds = [];
+    private int _count;
+    private long _changes;
+    private long _builtChanges = -1;
+    private long _builtPoses = -1;
+
+    public ColliderIndex(GameContext context) => _context = context;
+
+    public ReadOnlySpan<ColliderEntry> Entries => _entries.AsSpan(0, _count);
+
+    /// <summary>Goes up whenever a collider leaves, which may take away what a sleeping body rests on.</summary>
+    public long Removals { get; private set; }
+
+    public void Add(Collider collider)
+    {
+        collider.RegistrySlot = _registered.Count;
+        _registered.Add(collider);
+        _changes++;
+    }
+
+    public void Remove(Collider collider)
+    {
+        var slot = collider.RegistrySlot;
+        if (slot < 0) return;
+        var last = _registered[^1];
+        _registered[slot] = last;
+        last.RegistrySlot = slot;
+        _registered.RemoveAt(_registered.Count - 1);
+        collider.RegistrySlot = -1;
+        _changes++;
+        Removals++;
+    }
+
+    /// <summary>A collider's size, centre or parent body changed.</summary>
+    public void MarkChanged() => _changes++;
+
+    public void Refresh()
+    {
+        if (_builtChanges == _changes && _builtPoses == _context.PoseVersion) return;
+        if (_entries.Length < _registered.Count)
+        {
+            _entries = new ColliderEntry[_registered.Count * 2];
+            _bounds = new Bounds[_registered.Count * 2];
+        }
+        _count = 0;
+        foreach (var collider in _registered)
+        {
+            if (!collider.TryGetWorldShape(out var shape)) continue;
+            _entries[_count] = new ColliderEntry(collider, shape, collider.AttachedRigidbody);
+            _bounds[_count] = shape.Bounds;
+            _count++;
+        }
+        _grid.Build(_bounds.AsSpan(0, _count));
+        _builtChanges = _changes;
+        _builtPoses = _context.PoseVersion;
+    }
+
+    /// <summary>Indices into <see cref="Entries"/> of the colliders whose bounds touch the area; call <see cref="Refresh"/> first.</summary>
+    public void Query(Bounds area, List<int> results) => _grid.Query(area, results);
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using PinTraffic.Platform.Core;
+using PinTraffic.Platform.Physics;
+
+namespace PinTraffic.Platform.Sensors;
+
+/// <summary>
+/// One detection pass of a sensor against the collider index: which reported objects its volume
+/// overlaps now, compared with what it detected before. The scratch lists are shared by all sensors;
+/// a pass never calls out while using them, so a pass started from an event handler is safe.
+/// </summary>
+internal sealed class DetectionPass
+{
+    private readonly List<int> _candidates = new();
+    private readonly List<Hit> _hits = new();
+    private readonly List<GameObject> _ancestors = new();
+
+    /// <summary>Updates <paramref name="detected"/> in place and returns what was lost and what is new.</summary>
+    public (GameObject[] Lost, GameObject[] Found) Run(RangeSensor sensor, List<GameObject> detected)
+    {
+        var colliders = sensor.Context.Physics.Colliders;
+        colliders.Refresh();
+        var volume = sensor.Volume();
+        var rootBody = CollectOwnChain(sensor.GameObject);
+        var entries = colliders.Entries;
+
+        _hits.Clear();
+        _candidates.Clear();
+        colliders.Query(volume.Bounds, _candidates);
+        foreach (var index in _candidates)
+        {
+            ref readonly var entry = ref entries[index];
+            var reported = entry.Reported;
+            if ((sensor.LayerMask & (1 << reported.Layer)) == 0) continue;
+            if (_ancestors.Contains(entry.Owner) || IsSelfOrAncestor(rootBody, entry.Owner)) continue;
+            if (!ShapeGeometry.Overlap(volume, entry.Shape)) continue;
+            AddHit(reported, Vector3.DistanceSquared(volume.Center, entry.Shape.Center), index);
+        }
+        _hits.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order));
+        return Compare(detected);
+    }
+
+    /// <summary>Fills the sensor object's ancestor chain and returns its root body (see <see cref="RangeSensor"/>).</summary>
+    private GameObject CollectOwnChain(GameObject sensorObject)
+    {
+        _ancestors.Clear();
+        var rootBody = sensorObject;
+        for (var o = sensorObject; o is not null; o = o.Parent)
+        {
+            _ancestors.Add(o);
+            if (o.GetComponent<Rigidbody>() is not null) rootBody = o;
+        }
+        return rootBody;
+    }
+
+    private void AddHit(GameObject reported, float distance, int order)
+    {
+        for (var i = 0; i < _hits.Count; i++)
+        {
+            if (_hits[i].Reported != reported) continue;
+            if (distance < _hits[i].Distance) _hits[i] = _hits[i] with { Distance = distance };
+            return;
+        }
+        _hits.Add(new Hit(reported, distance, order));
+    }
+
+    private (GameObject[] Lost, GameObject[] Found) Compare(List<GameObject> detected)
+    {
+        var lostCount = 0;
+        foreach (var o in detected)
+            if (!IsHit(o)) lostCount++;
+        var foundCount = 0;
+        foreach (var hit in _hits)
+            if (!detected.Contains(hit.Reported)) foundCount++;
+        if (lostCount == 0 && foundCount == 0) return ([], []);
+
+        var lost = new GameObject[lostCount];
+        var found = new GameObject[foundCount];
+        lostCount = 0;
+        foundCount = 0;
+        foreach (var o in detected)
+            if (!IsHit(o)) lost[lostCount++] = o;
+        foreach (var hit in _hits)
+            if (!detected.Contains(hit.Reported)) found[foundCount++] = hit.Reported;
+        foreach (var o in lost) detected.Remove(o);
+        detected.AddRange(found);
+        return (lost, found);
+    }
+
+    private bool IsHit(GameObject o)
+    {
+        foreach (var hit in _hits)
+            if (hit.Reported == o) return true;
+        return false;
+    }
+
+    private static bool IsSelfOrAncestor(GameObject candidate, GameObject of)
+    {
+        for (var o = of; o is not null; o = o.Parent)
+            if (o == candidate) return true;
+        return false;
+    }
+
+    private readonly record struct Hit(GameObject Reported, float Distance, int Order);
+}

@@ -1,0 +1,7 @@
+namespace PinTraffic.Platform.Sensors;
+
+public enum SensorShape
+{
+    Sphere,
+    Box,
+}

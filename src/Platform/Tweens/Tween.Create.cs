@@ -1,0 +1,41 @@
+using System.Numerics;
+using PinTraffic.Platform.Core;
+
+namespace PinTraffic.Platform.Tweens;
+
+// Value tweens and delayed calls. Transform shortcuts are extension methods in TransformTweens.
+public abstract partial class Tween
+{
+    /// <summary>Tweens whatever the getter reads, from its value at the start to <paramref name="end"/>.</summary>
+    public static Tween To(Func<float> getter, Action<float> setter, float end, double duration, ILifetime owner) =>
+        new ValueTween<float>(owner, getter, setter, end, duration, Interpolation.Float);
+
+    public static Tween To(Func<int> getter, Action<int> setter, int end, double duration, ILifetime owner) =>
+        new ValueTween<int>(owner, getter, setter, end, duration, Interpolation.Int);
+
+    public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, double duration, ILifetime owner) =>
+        new ValueTween<Vector2>(owner, getter, setter, end, duration, Interpolation.Vector2);
+
+    /// <summary>Reports each value between two fixed ends.</summary>
+    public static Tween Value(float from, float to, double duration, Action<float> onUpdate, ILifetime owner) =>
+        To(() => from, onUpdate, to, duration, owner);
+
+    /// <summary>
+    /// Runs the action once after the given seconds, at the earliest in the next tween phase (so 0 seconds
+    /// means the next update). Without an owner it belongs to the current context and nothing else.
+    /// </summary>
+    public static Tween DelayedCall(double seconds, Action action, bool realTime, ILifetime? owner = null)
+    {
+        RequireSeconds(seconds, nameof(seconds));
+        return new DelayedCall(owner, duration: 0, action).SetDelay(seconds).SetRealTime(realTime);
+    }
+
+    /// <summary>Runs the action after the first delay, then every interval, until killed or its owner dies.</summary>
+    public static Tween Repeat(double firstDelay, double interval, Action action, ILifetime owner, bool realTime = false)
+    {
+        RequireSeconds(firstDelay, nameof(firstDelay));
+        RequireSeconds(interval, nameof(interval));
+        if (interval == 0) throw new ArgumentOutOfRangeException(nameof(interval), interval, "a repeating call needs an interval above zero");
+        return new DelayedCall(owner, interval, action).SetDelay(firstDelay).SetLoops(-1).SetRealTime(realTime);
+    }
+}

@@ -1,0 +1,26 @@
+using PinTraffic.Platform.Core;
+
+namespace PinTraffic.Sdk.Startup;
+
+/// <summary>An empty game-wide component that other SDK pieces can hang on; the first one stays.</summary>
+public sealed class Helper : Component
+{
+    public static Helper? Instance
+    {
+        get => HostStatic<Helper, Helper>.Value;
+        private set => HostStatic<Helper, Helper>.Value = value;
+    }
+
+    protected override void Awake()
+    {
+        if (Instance.Exists())
+        {
+            Destroy();
+            return;
+        }
+        Instance = this;
+        GameObject.DontDestroyOnLoad();
+    }
+
+    public void Init() { }
+}

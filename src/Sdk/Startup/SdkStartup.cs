@@ -1,0 +1,55 @@
+using PinTraffic.Platform;
+using PinTraffic.Platform.Core;
+using PinTraffic.Platform.Devices;
+using PinTraffic.Platform.Native;
+using PinTraffic.Sdk.Facade;
+using PinTraffic.Sdk.Substitutes;
+
+namespace PinTraffic.Sdk.Startup;
+
+/// <summary>
+/// What a host does to run the SDK layer: <see cref="Configure"/> once the host exists (channel,
+/// network, simulated native SDK), <see cref="PlaceStartupObjects"/> from the startup scene's
+/// builder, and <see cref="ApplicationQuit"/> when the application ends.
+/// </summary>
+public static class SdkStartup
+{
+    private sealed class Options
+    {
+        public ChannelType Channel;
+    }
+
+    /// <summary>
+    /// The build's channel; network reachability from the desktop's interfaces, or never when
+    /// offline; with <paramref name="androidSim"/>, the Android bridge against the simulated native SDK.
+    /// </summary>
+    public static void Configure(GameContext context, ChannelType channel, bool androidSim, bool offline)
+    {
+        context.MakeCurrent();
+        context.State<Options>().Channel = channel;
+        context.NetworkReachable = offline ? () => false : NetworkReachability.HasUpInterface;
+        if (androidSim) AndroidPlayer.currentActivity = PersistentObjects.Create<SimulatedAndroidSdk>(SimulatedAndroidSdk.ObjectName);
+    }
+
+    /// <summary>
+    /// The SDK's objects of the startup scene: the channel setting, the toast, startup, the game-side
+    /// ad helper and, on the desktop, the mock advert canvases. All of them stay for the whole run,
+    /// so every level finds the channel and the toast.
+    /// </summary>
+    public static void PlaceStartupObjects(GameContext context)
+    {
+        var setting = new GameObject(context, nameof(GameSetting));
+        setting.AddComponent<GameSetting>().appChannelType = context.State<Options>().Channel;
+        setting.DontDestroyOnLoad();
+        ToastMgr.Build(context).GameObject.DontDestroyOnLoad();
+        if (context.Platform == RuntimePlatform.Desktop) MockAdCanvasBuilder.BuildAll(context);
+        new GameObject(context, nameof(FirstIn)).AddComponent<FirstIn>();
+        new GameObject(context, nameof(MSdkManager)).AddComponent<MSdkManager>();
+    }
+
+    public static void ApplicationQuit(GameContext context)
+    {
+        context.MakeCurrent();
+        MSdkManager.Instance?.OnApplicationQuit();
+    }
+}

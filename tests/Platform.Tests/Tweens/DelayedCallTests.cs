@@ -1,0 +1,110 @@
+using System.Numerics;
+using PinTraffic.Platform.Core;
+using PinTraffic.Platform.Tests.Core;
+using PinTraffic.Platform.Tweens;
+
+namespace PinTraffic.Platform.Tests.Tweens;
+
+public class DelayedCallTests
+{
+    [Fact]
+    public void A_repeating_call_fires_after_its_first_delay_then_every_interval_until_killed()
+    {
+        var t = new CoreTestHost();
+        var times = new List<double>();
+        var repeat = Tween.Repeat(0.5, 0.25, () => times.Add(t.Context.Clock.Time), t.Create("mover"));
+        t.Host.RunSeconds(1.5);
+        Assert.Equal([0.5, 0.75, 1.0, 1.25, 1.5], times.Select(x => Math.Round(x, 6)));
+        repeat.Kill();
+        t.Host.RunSeconds(1);
+        Assert.Equal(5, times.Count);
+    }
+
+    [Fact]
+    public void A_repeating_call_ends_with_its_owner_and_completing_it_only_kills_it()
+    {
+        var t = new CoreTestHost();
+        var owner = t.Create("mover");
+        var fired = 0;
+        var completed = false;
+        var repeat = Tween.Repeat(0.1, 0.1, () => fired++, owner).OnComplete(() => completed = true);
+        var other = Tween.Repeat(0.1, 0.1, () => fired += 100, t.Create("other"));
+        t.Host.RunSeconds(0.2);
+        owner.Destroy();
+        other.Complete();
+        t.Host.RunSeconds(1);
+        Assert.Equal(2 + 200, fired);
+        Assert.False(repeat.IsActive);
+        Assert.False(other.IsActive);
+        Assert.False(completed);
+    }
+
+    [Fact]
+    public void A_zero_second_call_runs_in_the_next_tween_phase_and_not_at_once()
+    {
+        var t = new CoreTestHost();
+        var order = new List<string>();
+        Tween.DelayedCall(0, () =>
+        {
+            order.Add("a");
+            Tween.DelayedCall(0, () => order.Add("made by a"), realTime: true);
+        }, realTime: true);
+        Tween.DelayedCall(0, () => order.Add("b"), realTime: false);
+        Assert.Empty(order);
+        t.Host.Step();
+        Assert.Equal(["a", "b"], order);
+        t.Host.Step();
+        Assert.Equal(["a", "b", "made by a"], order);
+    }
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.00000001)]
+    public void Real_time_calls_fire_while_game_time_is_stopped(double timeScale)
+    {
+        var t = new CoreTestHost();
+        bool real = false, game = false;
+        Tween.DelayedCall(2, () => real = true, realTime: true);
+        Tween.DelayedCall(2, () => game = true, realTime: false);
+        t.Context.Clock.TimeScale = timeScale;
+        t.Host.RunFrames(119);
+        Assert.False(real);
+        t.Host.Step();
+        Assert.True(real);
+        Assert.False(game);
+    }
+
+    [Fact]
+    public void Completing_a_pending_call_runs_it_once_and_an_owned_call_dies_with_its_owner()
+    {
+        var t = new CoreTestHost();
+        var runs = 0;
+        var call = Tween.DelayedCall(5, () => runs++, realTime: false);
+        var owner = t.Create("o");
+        Tween.DelayedCall(0.1, () => runs += 100, realTime: true, owner);
+        call.Complete();
+        Assert.Equal(1, runs);
+        Assert.True(call.IsComplete);
+        owner.Destroy();
+        t.Host.RunSeconds(6);
+        Assert.Equal(1, runs);
+    }
+
+    public static TheoryData<string, Action<GameObject>> BadTimes => new()
+    {
+        { "negative delay", _ => Tween.DelayedCall(-1, () => { }, realTime: false) },
+        { "first delay not a number", o => Tween.Repeat(double.NaN, 1, () => { }, o) },
+        { "zero interval", o => Tween.Repeat(0.5, 0, () => { }, o) },
+        { "endless interval", o => Tween.Repeat(0.5, double.PositiveInfinity, () => { }, o) },
+        { "negative duration", o => o.Transform.MoveTo(Vector3.One, -0.1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadTimes))]
+    public void Bad_times_are_refused_and_leave_nothing_behind(string _, Action<GameObject> create)
+    {
+        var t = new CoreTestHost();
+        Assert.Throws<ArgumentOutOfRangeException>(() => create(t.Create("o")));
+        Assert.Equal(0, t.Context.Tweens.Count);
+    }
+}
