@@ -38,6 +38,7 @@ public sealed partial class UiManager
     {
         var enabled = GameConfig.musicEnabled;
         musicToggle.Sprite = enabled ? musicOnSprite : musicOffSprite;
+        audioSource.MusicMuted = !enabled;
     }
 
     public void Vibrate() => Context.Haptics.Vibrate();

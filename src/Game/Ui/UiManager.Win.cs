@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using PinTraffic.Game.Flow;
+using PinTraffic.Platform.Audio;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Routines;
 using PinTraffic.Platform.Tweens;
@@ -27,6 +28,7 @@ public sealed partial class UiManager
         Context.Log.Info("Level " + GameConfig.Level.ToString(CultureInfo.InvariantCulture));
         levelWinTopCoinText.Text = CoinText(GameConfig.Coins);
         HideAllScreen();
+        audioSource.PlayEffect(SoundEffect.Win);
 
         levelWinButton.Transform.LocalScale = Vector3.Zero;
         Tween.DelayedCall(Config.levelWinNoThanksDelay,
@@ -149,6 +151,7 @@ public sealed partial class UiManager
         coin.Transform.LocalMoveTo(Vector3.Zero, CoinLandSeconds).OnComplete(() =>
         {
             GameConfig.Coins += CoinsPerFlyingCoin;
+            audioSource.PlayEffect(SoundEffect.Coin);
             levelWinTopCoinText.Text = CoinText(GameConfig.Coins);
             coin.Destroy();
         });

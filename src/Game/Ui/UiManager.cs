@@ -2,6 +2,7 @@ using System.Globalization;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Traffic;
 using PinTraffic.Platform;
+using PinTraffic.Platform.Audio;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Tweens;
 using PinTraffic.Platform.Ui;
@@ -31,6 +32,10 @@ public sealed partial class UiManager : Component
     }
 
     public Action? showRvAction;
+
+    /// <summary>The music player; the host's, read when used, since the window puts its own in place after boot.</summary>
+    public IAudio audioSource => Context.Audio;
+
     public GameObject splashScreen = null!;
     public GameObject noAdsPopup = null!;
     public ObjectTemplate coinFlyPrefab = null!;
