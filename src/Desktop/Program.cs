@@ -3,9 +3,11 @@ using System.Runtime.CompilerServices;
 using PinTraffic.Desktop.Cli;
 using PinTraffic.Desktop.Demo;
 using PinTraffic.Desktop.Hosting;
+using PinTraffic.Game.Scenarios;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Logging;
 using PinTraffic.Platform.Storage;
+using PinTraffic.Sdk.Startup;
 
 namespace PinTraffic.Desktop;
 
@@ -35,10 +37,11 @@ public static class Program
 
     private static int Play(LaunchOptions options)
     {
-        if (options.Level is not null || options.Channel is not null || options.AndroidSim || options.Autoplay is not null || options.ScenarioPath is not null)
-            return NotInThisBuild("--level, --channel, --android-sim, --autoplay and --scenario");
+        if (options.Autoplay is not null || options.ScenarioPath is not null) return Drive(options);
+        if (options.Level is not null || options.Channel is not null || options.AndroidSim)
+            return NotInThisBuild("--level, --channel and --android-sim");
 
-        var contentFolder = Path.GetFullPath(options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content"));
+        var contentFolder = ContentFolder(options);
         // Runs that are measured or compared repeat exactly; play gets a fresh random source each time.
         var repeatable = options.Headless || options.ScreenshotPath is not null || options.BenchFrames is not null;
         var context = new GameContext(repeatable ? 1 : Environment.TickCount);
@@ -59,6 +62,35 @@ public static class Program
 
         return options.Headless ? HeadlessRunner.Run(context, options.After) : RunWindow(context, options, contentFolder);
     }
+
+    // A scenario or autoplay boots the game itself, in as many games as it needs, headless or in the window.
+    private static int Drive(LaunchOptions options)
+    {
+        var channel = ChannelType.XiaoMi;
+        if (options.Channel is { } name && !ChannelSetting.TryParse(name, out channel))
+        {
+            Console.Error.WriteLine($"PinTraffic: unknown channel '{name}' ({string.Join(", ", Enum.GetNames<ChannelType>())})");
+            return 2;
+        }
+        var launch = new GameLaunch(ContentFolder(options), DataFolder.Resolve(options.DataDir), channel, options.Offline);
+        return options.Headless ? Drive(options, launch, new HeadlessDriver()) : DriveWindow(options, launch);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int DriveWindow(LaunchOptions options, GameLaunch launch)
+    {
+        var size = options.WindowSize ?? (540, 960);
+        using var driver = new WindowDriver(new WindowOptions { Width = size.Width, Height = size.Height, ContentFolder = launch.ContentDirectory });
+        return Drive(options, launch, driver);
+    }
+
+    private static int Drive(LaunchOptions options, GameLaunch launch, IGameDriver driver) =>
+        options.ScenarioPath is { } file
+            ? ScenarioRunner.Run(file, launch, driver, Console.Out)
+            : Autoplay.Run(launch, driver, options.Autoplay!.Value, Console.Out);
+
+    private static string ContentFolder(LaunchOptions options) =>
+        Path.GetFullPath(options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content"));
 
     // Kept apart so a headless run never even loads the window library.
     [MethodImpl(MethodImplOptions.NoInlining)]
