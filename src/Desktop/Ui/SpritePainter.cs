@@ -29,7 +29,7 @@ public static class SpritePainter
             case "toggle-off": Toggle(r, tint, on: false); return;
             case "circle": Raylib.DrawEllipse((int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2), r.Width / 2, r.Height / 2, tint); return;
         }
-        if (sprite is not null && IconPainter.TryDraw(sprite, r, tint)) return;
+        if (sprite is not null && (IconPainter.TryDraw(sprite, r, tint) || PicturePainter.TryDraw(sprite, r, tint, radius))) return;
         Shapes.RoundedRect(r, radius, look == ButtonLook.None ? tint : Feedback(tint, look));
     }
 
