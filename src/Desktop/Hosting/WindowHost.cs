@@ -57,6 +57,7 @@ public sealed class WindowHost
         var bars = new LetterboxBars(BarTop, BarBottom);
         var exitCode = 0;
         var first = true;
+        var frameStart = 0L;
         try
         {
             while (!Raylib.WindowShouldClose() && !_context.QuitRequested)
@@ -88,11 +89,13 @@ public sealed class WindowHost
                     first = false;
                     var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
                     _context.Log.Info($"first frame: {sinceStart.TotalMilliseconds:F0} ms after process start");
-                    frames?.Restart();
+                    frameStart = Stopwatch.GetTimestamp();
                 }
                 else if (frames is not null)
                 {
-                    frames.Mark();
+                    var now = Stopwatch.GetTimestamp();
+                    frames.Record(Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds);
+                    frameStart = now;
                     if (frames.Full)
                     {
                         Console.WriteLine($"frames: {frames.Count} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, " +
