@@ -58,6 +58,7 @@ public sealed class WindowHost
         var exitCode = 0;
         var first = true;
         var frameStart = 0L;
+        var allocatedBefore = 0L;
         try
         {
             while (!Raylib.WindowShouldClose() && !_context.QuitRequested)
@@ -90,6 +91,7 @@ public sealed class WindowHost
                     var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
                     _context.Log.Info($"first frame: {sinceStart.TotalMilliseconds:F0} ms after process start");
                     frameStart = Stopwatch.GetTimestamp();
+                    allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 }
                 else if (frames is not null)
                 {
@@ -100,7 +102,8 @@ public sealed class WindowHost
                     {
                         Console.WriteLine($"frames: {frames.Count} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, " +
                             $"median {frames.Percentile(0.5):F2} ms, p95 {frames.Percentile(0.95):F2} ms, " +
-                            $"{scene.LastTriangleCount} triangles");
+                            $"{scene.LastTriangleCount} triangles, " +
+                            $"{(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / frames.Count} bytes allocated a frame");
                         break;
                     }
                 }

@@ -21,12 +21,14 @@ public sealed class LabelPainter(GameFont font)
     {
         if (alpha <= 0f || label.Text.Length == 0) return;
         _layout.Run(label.Runs, label.FontSize * unit, r.Width, unit);
+        var lines = _layout.Lines;
         var total = 0f;
-        foreach (var line in _layout.Lines) total += line.Size * LineSpacing;
+        for (var l = 0; l < lines.Count; l++) total += lines[l].Size * LineSpacing; // indexed: no enumerator each frame
         var (vertical, horizontal) = Split(label.Alignment);
         var y = r.Y + (r.Height - total) * vertical;
-        foreach (var line in _layout.Lines)
+        for (var l = 0; l < lines.Count; l++)
         {
+            var line = lines[l];
             var x = r.X + (r.Width - line.Width) * horizontal;
             var top = y + line.Size * (LineSpacing - 1f) / 2;
             for (var i = line.First; i < line.First + line.Count; i++)
