@@ -9,6 +9,7 @@ public static class Program
     private static readonly IBenchmark[] Benchmarks =
     [
         new SensorBenchmark(),
+        new StressLevelBench(),
     ];
 
     public static int Main(string[] args)

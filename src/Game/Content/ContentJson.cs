@@ -1,0 +1,65 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace PinTraffic.Game.Content;
+
+/// <summary>
+/// Reading and writing of typed content files (the configuration asset). Field names are the
+/// declared names; unknown fields are errors, so a misspelt key does not silently fall back.
+/// </summary>
+public static class ContentJson
+{
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        WriteIndented = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters =
+        {
+            new VectorJsonConverters.Vector3Converter(),
+            new VectorJsonConverters.Vector4Converter(),
+            new EaseJsonConverter(),
+            new TemplateJsonConverter(),
+            new JsonStringEnumConverter(allowIntegerValues: false),
+        },
+    };
+
+    /// <exception cref="ContentFileException">The file is missing, is not JSON, or does not fit the type.</exception>
+    public static T Read<T>(string file)
+    {
+        string text;
+        try { text = System.IO.File.ReadAllText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentFileException(file, "$", $"cannot be read: {e.Message}");
+        }
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, Options)
+                ?? throw new ContentFileException(file, "$", "is empty (null)");
+        }
+        catch (JsonException e)
+        {
+            throw new ContentFileException(file, e.Path ?? "$", Problem(e));
+        }
+    }
+
+    /// <summary>Writes atomically: a reader never sees half a file, and a failed write leaves the old one.</summary>
+    public static void Write<T>(string file, T value)
+    {
+        var temp = file + ".tmp";
+        System.IO.File.WriteAllText(temp, JsonSerializer.Serialize(value, Options) + "\n");
+        System.IO.File.Move(temp, file, overwrite: true);
+    }
+
+    // The serializer's own message repeats the path and byte offsets; keep the line and the cause.
+    private static string Problem(JsonException e)
+    {
+        var message = e.InnerException is { } inner and not JsonException ? inner.Message : e.Message;
+        var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (cut >= 0) message = message[..cut];
+        return e.LineNumber is { } line ? $"{message.TrimEnd('.')} (line {line + 1})" : message;
+    }
+}

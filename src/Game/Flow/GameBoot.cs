@@ -1,0 +1,46 @@
+using PinTraffic.Game.Content;
+using PinTraffic.Game.Levels;
+using PinTraffic.Game.Ui;
+using PinTraffic.Platform;
+using PinTraffic.Platform.Core;
+using PinTraffic.Sdk.Startup;
+
+namespace PinTraffic.Game.Flow;
+
+/// <summary>
+/// Starts the game in a host, headless or windowed: the scene list, the boot scene built in code,
+/// level scenes built from their files, the configuration, then scene 0.
+/// </summary>
+public static class GameBoot
+{
+    /// <param name="ContentDirectory">The folder holding scenes.json, config/ and levels/.</param>
+    /// <param name="Level">When set, saved as the level to play before the game starts.</param>
+    public sealed record Options(string ContentDirectory, int? Level = null);
+
+    /// <remarks>The host sets up the SDK layer first (SdkStartup.Configure: channel, network, simulated native SDK).</remarks>
+    /// <exception cref="ContentFileException">The scene list or the configuration cannot be used.</exception>
+    public static void Boot(GameContext context, Options options)
+    {
+        context.MakeCurrent();
+        var content = options.ContentDirectory;
+        GameResources.Current.ContentDirectory = content;
+        var scenes = SceneList.Load(content);
+        var config = GameConfig.Instance;
+
+        context.Scenes.SetBuildList(scenes);
+        context.Scenes.Register(scenes[0], _ => BuildBootScene(context, config));
+        context.Scenes.FallbackBuilder = name => scenes.Contains(name)
+            ? _ => LevelSceneBuilder.Build(LevelFileReader.Load(content, name))
+            : null;
+        if (options.Level is { } level) GameConfig.Level = level;
+        context.Scenes.LoadSceneNow(scenes[0]);
+    }
+
+    // The screens first: they add their game-event listeners at creation, the game manager at its start.
+    private static void BuildBootScene(GameContext context, GameConfig config)
+    {
+        new GameObject("UiManager").AddComponent<UiManager>();
+        SdkStartup.PlaceStartupObjects(context);
+        new GameObject("GameManager").AddComponent<GameManager>().gameConfig = config;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Collections;
+using PinTraffic.Game.Traffic;
+using PinTraffic.Game.Ui;
+using PinTraffic.Platform;
+using PinTraffic.Platform.Core;
+using PinTraffic.Platform.Events;
+using PinTraffic.Platform.Routines;
+using PinTraffic.Sdk.Facade;
+
+namespace PinTraffic.Game.Flow;
+
+/// <summary>
+/// The referee of one level: knows its movers, decides when it is clear, wins or loses it, gives
+/// hints, and asks for an interstitial after every 30 seconds of play.
+/// </summary>
+public sealed class LevelManager : Component
+{
+    public const float InterstitialInterval = 30f;
+
+    private sealed class Statics
+    {
+        public LevelManager? Instance;
+    }
+
+    public readonly GameEvent onSubLevelClear = new();
+    public List<BossLevelPartInfo> levelParts = new();
+    public List<MovingObject> allMovingObjects = new();
+    public float timer;
+    public bool canTime;
+
+    private static Statics Shared => GameContext.Current.State<Statics>();
+
+    /// <summary>Absent once its scene was replaced, until the next level's controller registers.</summary>
+    public static LevelManager? Instance => Shared.Instance.Exists() ? Shared.Instance : null;
+
+    private static string SceneName => GameContext.Current.Scenes.ActiveScene.Name;
+    public static bool IsBossLevel => SceneNameRules.IsBoss(SceneName);
+    public static bool IsBonusLevel => SceneNameRules.IsBonus(SceneName);
+    public static bool IsAmbulanceBonusLevel => SceneNameRules.IsAmbulanceBonus(SceneName);
+
+    /// <summary>The listed movers that have left the level (their own object is off), in list order.</summary>
+    public List<MovingObject> ClearedObjects => allMovingObjects.Where(m => m.Exists() && !m.GameObject.ActiveSelf).ToList();
+
+    public bool CheckLevelClear
+    {
+        get
+        {
+            if (IsBonusLevel && allMovingObjects.Any(m => m.Exists() && m.ambulance && !m.GameObject.ActiveInHierarchy)) return true;
+            return !allMovingObjects.Any(m => m.Exists() && m.GameObject.ActiveSelf);
+        }
+    }
+
+    protected override IEnumerator? Start() => SetUp();
+
+    private IEnumerator SetUp()
+    {
+        if (GameManager.Instance is null)
+        {
+            // Opened on its own: go through the boot scene, which loads the saved level.
+            Context.Scenes.LoadSceneAsync(0);
+            yield break;
+        }
+        Shared.Instance = this;
+        yield return Wait.Until(() => GameManager.Instance is not null);
+        GameManager.OnLevelStart.AddListener(OnStartLevel);
+    }
+
+    public void OnStartLevel() => canTime = true;
+
+    protected override void Update()
+    {
+        if (!canTime) return;
+        if (timer >= InterstitialInterval)
+        {
+            timer = 0;
+            DelayInter();
+        }
+        else
+        {
+            timer += (float)Context.Clock.DeltaTime;
+        }
+    }
+
+    /// <summary>One interstitial for the level timer, which stands still while it is on screen.</summary>
+    public void DelayInter() =>
+        SDKManager.Instance.ShowInters(onAdShow: () => canTime = false, OnAdClosed: () => canTime = true);
+
+    public void OnLevelComplete()
+    {
+        UiManager.Instance?.ShowInterstitial(InterstitialType.LevelEnd);
+        GameManager.OnLevelWin.Invoke();
+        UiManager.Instance?.ShowBanner();
+        canTime = false;
+        timer = 0;
+    }
+
+    public void LevelFail()
+    {
+        if (GameManager.Instance is not { CurrentGameState: GameState.Playing }) return;
+        UiManager.Instance?.ShowInterstitial(InterstitialType.LevelEnd);
+        GameManager.OnLevelLose.Invoke();
+        UiManager.Instance?.ShowBanner();
+    }
+
+    public void OnHint()
+    {
+        var cleared = ClearedObjects;
+        var eligible = allMovingObjects
+            .Where(m => m.Exists() && !cleared.Contains(m) && !m.isShowingArrow && m.itemColor.W > 0)
+            .ToList();
+        if (eligible.Count == 0)
+        {
+            GameConfig.Hints++;
+            UiManager.Instance?.UpdateHintText();
+            return;
+        }
+        foreach (var m in eligible) m.ShowArrowRv();
+    }
+}

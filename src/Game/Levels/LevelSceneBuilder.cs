@@ -1,0 +1,209 @@
+using System.Numerics;
+using PinTraffic.Game.Content;
+using PinTraffic.Game.Flow;
+using PinTraffic.Game.Traffic;
+using PinTraffic.Platform.Core;
+using PinTraffic.Platform.Paths;
+using PinTraffic.Platform.Physics;
+using PinTraffic.Platform.Rendering;
+using PinTraffic.Platform.Sensors;
+
+namespace PinTraffic.Game.Levels;
+
+/// <summary>
+/// Builds a level scene from its checked file: the controller first (movers and pins wait for it),
+/// then camera and decor, the movers on their paths and the pins in their way.
+/// </summary>
+public static class LevelSceneBuilder
+{
+    // Movers sense a little way ahead of their front: far enough to stop short of a pin or a queue.
+    private const float SensorRadius = 1.1f;
+    private const float SensorReachBeyondFront = 0.7f;
+    private const double SensorPulseInterval = 0.04;
+    private const float WagonSpacing = 6.3f;
+
+    private sealed record MoverShape(string Mesh, Vector3 Size);
+
+    private static readonly Dictionary<MoverType, MoverShape> Shapes = new()
+    {
+        [MoverType.Car] = new("car", new Vector3(1.8f, 1.4f, 3.6f)),
+        [MoverType.Train] = new("train_engine", new Vector3(2.4f, 2.6f, 6f)),
+        [MoverType.Plane] = new("airplane", new Vector3(7f, 2.4f, 7f)),
+    };
+
+    private static readonly MoverShape Ambulance = new("ambulance", new Vector3(2f, 2.2f, 4.4f));
+
+    public static void Build(LevelFile level)
+    {
+        var manager = new GameObject("LevelManager").AddComponent<LevelManager>();
+        LevelDecorBuilder.Build(level);
+
+        // Movers on one path share its spline, as cars queued on one road follow the same curve.
+        var splines = level.Paths.ToDictionary(p => p.Key, p => new Spline(p.Value.Points), StringComparer.Ordinal);
+        var traffic = new GameObject("Traffic");
+        var movers = new Dictionary<string, MovingObject>(StringComparer.Ordinal);
+        foreach (var def in level.Movers)
+            movers[def.Id] = BuildMover(def, splines[def.Path], traffic.Transform);
+        foreach (var def in level.Movers)
+            movers[def.Id].ignoreMovers.AddRange(def.IgnoreMovers.Select(id => movers[id]));
+        manager.allMovingObjects.AddRange(movers.Values);
+
+        var pins = new GameObject("Pins");
+        foreach (var def in level.Pins) BuildPin(def, movers, pins.Transform);
+    }
+
+    private static MovingObject BuildMover(LevelFile.MoverDef def, Spline spline, Transform parent)
+    {
+        var shape = def.Ambulance ? Ambulance : Shapes[def.Type];
+        var start = def.Position is { } p ? spline.Evaluate(spline.Project(p)) : spline.Evaluate(def.Start);
+
+        var root = new GameObject($"Mover_{def.Id}", parent) { Layer = MovingObject.MoverLayer, Tag = MovingObject.MoverTag };
+        root.Transform.Position = start.position;
+        root.Transform.Rotation = start.rotation;
+        var rb = root.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+
+        var body = new GameObject("Body", root.Transform) { Layer = MovingObject.MoverLayer };
+        var paint = Palette.Solid($"paint_{def.Id}", def.ItemColor);
+        var renderer = AddPart(body, def.Type == MoverType.Train ? "Engine" : "Car_Body", shape.Mesh, MoverMaterials(def, paint));
+        AddBox(body, shape.Size);
+        for (var i = 1; i <= def.Wagons; i++)
+        {
+            var wagon = new GameObject($"Wagon{i}", body.Transform) { Layer = MovingObject.MoverLayer };
+            wagon.Transform.LocalPosition = new Vector3(0, 0, -WagonSpacing * i);
+            AddPart(wagon, "Wagon", "train_wagon", MoverMaterials(def, paint));
+            AddBox(wagon, shape.Size);
+        }
+
+        var sensorObject = new GameObject("Sensor", body.Transform) { Layer = MovingObject.MoverLayer };
+        sensorObject.Transform.LocalPosition = new Vector3(0, shape.Size.Y * 0.5f, shape.Size.Z * 0.5f + SensorReachBeyondFront);
+        var sensor = sensorObject.AddComponent<RangeSensor>();
+        sensor.Radius = SensorRadius;
+        sensor.LayerMask = (1 << MovingObject.MoverLayer) | (1 << MovingObject.StopLayer);
+        sensor.PulseInterval = SensorPulseInterval;
+
+        var mover = root.AddComponent<MovingObject>();
+        mover.type = def.Type;
+        mover.spline = spline;
+        mover.movingObjectRoot = body;
+        mover.rangeSensor = sensor;
+        mover.startDelay = def.StartDelay;
+        mover.loopPath = def.LoopPath;
+        mover.itemColor = def.ItemColor;
+        mover.ambulance = def.Ambulance;
+        mover.offset = shape.Size.X * 0.5f + 0.5f;
+        mover.arrowPrefab = TemplateCatalog.TryGet("arrow", out var arrow) ? arrow : null;
+        mover.themeData.AddRange(ThemeData(def, renderer));
+        if (def.Indicators)
+        {
+            mover.leftIndicator = AddIndicator(body, "LeftIndicator", shape.Size, -1);
+            mover.rightIndicator = AddIndicator(body, "RightIndicator", shape.Size, 1);
+        }
+        return mover;
+    }
+
+    private static List<Material> MoverMaterials(LevelFile.MoverDef def, Material paint) => def.Ambulance
+        ? [Palette.White, Palette.Glass, Palette.Dark, Palette.Stripe]
+        : def.Type == MoverType.Train
+            ? [paint, Palette.Glass, Palette.Dark, Palette.TrainTrim]
+            : [paint, Palette.Glass, Palette.Dark, Palette.Lights];
+
+    // Authored theme colours win; otherwise the standard offer colours. White is the mover's own paint.
+    private static IEnumerable<MoversThemeData> ThemeData(LevelFile.MoverDef def, MeshRenderer renderer)
+    {
+        var themes = def.ThemeData.Count > 0 ? def.ThemeData : Palette.ThemePaint;
+        return themes.Select(t => new MoversThemeData
+        {
+            theme = t.Key,
+            renderer = renderer,
+            material = Palette.Solid($"paint_{def.Id}_{t.Key}", t.Value),
+        });
+    }
+
+    private static GameObject AddIndicator(GameObject body, string name, Vector3 size, int side)
+    {
+        var indicator = new GameObject(name, body.Transform);
+        indicator.Transform.LocalPosition = new Vector3(side * size.X * 0.45f, size.Y * 0.55f, size.Z * 0.48f);
+        indicator.Transform.LocalScale = new Vector3(0.35f);
+        AddPart(indicator, "Lamp", "sphere", [Palette.Indicator]);
+        return indicator;
+    }
+
+    private static void BuildPin(LevelFile.PinDef def, IReadOnlyDictionary<string, MovingObject> movers, Transform parent)
+    {
+        var pinObject = new GameObject(def.Name, parent) { Layer = MovingObject.StopLayer };
+        pinObject.Transform.Position = def.Position;
+        var collider = pinObject.AddComponent<CapsuleCollider>();
+        collider.Radius = 0.6f;
+        collider.Height = 2.6f;
+        collider.Center = new Vector3(0, 1.3f, 0);
+
+        var skins = new GameObject(Pin.SkinsChildName, pinObject.Transform) { Layer = MovingObject.StopLayer };
+        foreach (var skin in PinSkins.All) BuildSkin(skin, skins.Transform);
+
+        var outPoint = new GameObject($"{def.Name}_Out", parent);
+        outPoint.Transform.Position = def.OutPosition;
+
+        var pin = pinObject.AddComponent<Pin>();
+        pin.outPosition = outPoint;
+        pin.isSwitch = def.IsSwitch;
+        pin.holdingObjects.AddRange(def.HoldingObjects.Select(id => movers[id]));
+        foreach (var action in def.OnPinPulled)
+        {
+            var mover = movers[action.Mover];
+            pin.onPinPulled.AddListener(() => mover.Move(action.Move), mover);
+        }
+    }
+
+    private static void BuildSkin(PinSkins.Skin skin, Transform skins)
+    {
+        var skinObject = new GameObject(skin.Name, skins);
+        var pinSkin = skinObject.AddComponent<PinSkin>();
+        var head = Palette.Solid($"pin_{skin.Name}_head", skin.Head);
+        var accent = Palette.Solid($"pin_{skin.Name}_accent", skin.Accent);
+        if (skin.HeadMesh == "pin")
+        {
+            var whole = AddPart(skinObject, "Pin", "pin", [Palette.PinShaft, head]);
+            pinSkin.data.Add(new PinData
+            {
+                mesh = whole,
+                active = [Palette.PinShaft, head],
+                inactive = [Palette.PinShaftWaiting, Palette.Waiting(head.Name, skin.Head)],
+            });
+            return;
+        }
+        var shaft = AddPart(skinObject, "Shaft", "cylinder", [Palette.PinShaft]);
+        shaft.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
+        shaft.Transform.LocalScale = new Vector3(0.3f, 2.2f, 0.3f);
+        var headRenderer = AddPart(skinObject, "Head", skin.HeadMesh, [head, accent]);
+        headRenderer.Transform.LocalPosition = new Vector3(0, 2.5f, 0);
+        pinSkin.data.Add(new PinData { mesh = shaft, active = [Palette.PinShaft], inactive = [Palette.PinShaftWaiting] });
+        pinSkin.data.Add(new PinData
+        {
+            mesh = headRenderer,
+            active = [head, accent],
+            inactive = [Palette.Waiting(head.Name, skin.Head), Palette.Waiting(accent.Name, skin.Accent)],
+        });
+    }
+
+    /// <summary>A new child drawing a named mesh.</summary>
+    internal static MeshRenderer AddPart(GameObject owner, string name, string mesh, List<Material> materials) =>
+        AddRenderer(new GameObject(name, owner.Transform) { Layer = owner.Layer }, mesh, materials);
+
+    internal static MeshRenderer AddRenderer(GameObject o, string mesh, List<Material> materials)
+    {
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Materials = materials;
+        return renderer;
+    }
+
+    // The body's origin is on the ground, so the box sits on it.
+    private static void AddBox(GameObject owner, Vector3 size)
+    {
+        var box = owner.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0, size.Y * 0.5f, 0);
+    }
+}

@@ -1,0 +1,150 @@
+using PinTraffic.Game.Flow;
+using PinTraffic.Game.Tests.Traffic;
+using PinTraffic.Platform.Core;
+using PinTraffic.Sdk.Facade;
+
+namespace PinTraffic.Game.Tests.Flow;
+
+public sealed class LevelManagerTests
+{
+    private const string Paths = "\"up\": { \"points\": [[0, -20], [0, 60]] }, \"side\": { \"points\": [[-8, -20], [-8, 60]] }";
+
+    private static TrafficFixture ThreeCars(string sceneName = "Level1", bool ambulance = false) => new(Paths, $$"""
+        { "id": "a", "type": "Car", "path": "up", "position": [0, 0] },
+        { "id": "b", "type": "Car", "path": "up", "position": [0, -5], "ignoreMovers": ["a"] },
+        { "id": "amb", "type": "Car", "path": "side", "position": [-8, 0], "ambulance": {{(ambulance ? "true" : "false")}} }
+        """, """
+        { "name": "Pin_A", "position": [0, 3.2], "outPosition": [3, 3.2], "holdingObjects": ["a"] },
+        { "name": "Pin_Amb", "position": [-8, 3.2], "outPosition": [-5, 3.2], "holdingObjects": ["amb"] }
+        """, sceneName);
+
+    [Fact]
+    public void A_level_with_no_listed_mover_left_is_clear()
+    {
+        var game = ThreeCars();
+        Assert.False(game.Level.CheckLevelClear);
+        game.Level.allMovingObjects.Clear();
+        Assert.True(game.Level.CheckLevelClear);
+    }
+
+    [Fact]
+    public void The_level_is_won_when_the_last_of_three_movers_leaves()
+    {
+        var game = ThreeCars();
+        game.StartLevel();
+        game.Pin("Pin_Amb").RemovePin();
+        Assert.True(game.Host.RunUntil(() => game.Level.ClearedObjects.Count == 1, 10));
+        Assert.Equal(0, game.Wins);
+        game.Pin("Pin_A").RemovePin();
+        Assert.True(game.Host.RunUntil(() => game.Level.ClearedObjects.Count == 2, 10));
+        Assert.Equal(0, game.Wins);
+        Assert.True(game.Host.RunUntil(() => game.Wins == 1, 10));
+        Assert.Equal(3, game.Level.ClearedObjects.Count);
+        Assert.Equal(GameState.Over, game.State);
+        Assert.False(game.Level.canTime);
+    }
+
+    [Theory]
+    [InlineData("BonusAmbulance1", true, true)]
+    [InlineData("BonusAmbulance1", false, false)]
+    [InlineData("Level1", true, false)]
+    public void An_ambulance_bonus_level_is_clear_once_its_ambulance_has_left(string scene, bool ambulance, bool clear)
+    {
+        var game = ThreeCars(scene, ambulance);
+        game.Mover("amb").GameObject.SetActive(false);
+        Assert.Equal(clear, game.Level.CheckLevelClear);
+        game.Mover("a").GameObject.SetActive(false);
+        game.Mover("b").GameObject.SetActive(false);
+        Assert.True(game.Level.CheckLevelClear);
+    }
+
+    [Fact]
+    public void A_crash_outside_play_loses_nothing()
+    {
+        var game = ThreeCars();
+        game.Level.LevelFail();
+        Assert.Equal((0, GameState.Pause), (game.Losses, game.State));
+        game.StartLevel();
+        game.Level.LevelFail();
+        game.Level.LevelFail();
+        Assert.Equal((1, GameState.Over), (game.Losses, game.State));
+        GameManager.OnLevelWin.Invoke();
+        game.Level.LevelFail();
+        Assert.Equal(1, game.Losses);
+    }
+
+    [Fact]
+    public void The_level_timer_asks_for_an_interstitial_every_30_seconds_and_stands_still_while_one_shows()
+    {
+        var game = ThreeCars();
+        game.StartLevel();
+
+        int Requests() => game.Context.Log.Entries.Count(e => e.Message == "显示插屏视频");
+        game.Host.RunSeconds(29.9);
+        Assert.Equal(0, Requests());
+        game.Host.RunSeconds(0.2);
+        Assert.Equal(1, Requests());
+
+        Report(AdParams.AD_SHOW);
+        game.Host.RunSeconds(60);
+        Assert.Equal(1, Requests());
+        Assert.False(game.Level.canTime);
+
+        Report(AdParams.AD_CLOSE);
+        game.Host.RunSeconds(30.1);
+        Assert.Equal(2, Requests());
+    }
+
+    private static void Report(int status) =>
+        SDKManager._brennixSDKInterface.OnIntersResult!(new AdParams { adType = AdParams.AD_TYPE_INTERSTITIAL, adStatus = status });
+
+    [Fact]
+    public void A_hint_marks_every_eligible_mover_or_gives_the_hint_back()
+    {
+        var game = ThreeCars();
+        var (a, b, amb) = (game.Mover("a"), game.Mover("b"), game.Mover("amb"));
+        amb.GameObject.SetActive(false);
+        b.itemColor = b.itemColor with { W = 0 };
+        var hints = GameConfig.Hints;
+
+        game.Level.OnHint();
+        Assert.Equal((true, false, false), (a.isShowingArrow, b.isShowingArrow, amb.isShowingArrow));
+        Assert.Equal(hints, GameConfig.Hints);
+
+        game.Level.OnHint();
+        Assert.Equal(hints + 1, GameConfig.Hints);
+    }
+
+    [Fact]
+    public void A_level_opened_without_the_game_manager_goes_to_the_boot_scene()
+    {
+        var game = ThreeCars();
+        var bootBuilt = 0;
+        game.Context.Scenes.Register("Boot", _ => bootBuilt++);
+        game.Context.Scenes.SetBuildList(["Boot", "Level1"]);
+        GameManager.Instance!.GameObject.Destroy();
+        game.Context.Scenes.LoadSceneNow("Level1");
+        game.Host.RunFrames(3);
+        Assert.Equal("Boot", game.Context.Scenes.ActiveScene.Name);
+        Assert.Equal(1, bootBuilt);
+        Assert.Null(LevelManager.Instance);
+    }
+
+    [Fact]
+    public void In_a_boss_level_movers_register_in_their_part_and_the_last_to_leave_clears_it()
+    {
+        var game = ThreeCars("Boss1");
+        var part = Assert.Single(game.Level.levelParts);
+        Assert.Equal("Traffic", part.partName);
+        Assert.Equal(3, part.movers.Count);
+        var cleared = 0;
+        game.Level.onSubLevelClear.AddListener(() => cleared++);
+        game.StartLevel();
+        game.Pin("Pin_A").RemovePin();
+        game.Pin("Pin_Amb").RemovePin();
+
+        Assert.True(game.Host.RunUntil(() => part.IsCleared, 10));
+        Assert.Equal(1, cleared);
+        Assert.Equal(0, game.Wins); // a boss level is won by its camera, part by part
+    }
+}

@@ -1,0 +1,92 @@
+using System.Text.Json.Nodes;
+using PinTraffic.Game.Levels;
+using PinTraffic.Game.Traffic;
+
+namespace PinTraffic.Game.Tests.Levels;
+
+public sealed class LevelFileReaderTests
+{
+    // One car held by one pin; each broken-file case below changes one thing in it.
+    private const string Valid = """
+        {
+          "camera": { "position": [0, 40, -20], "lookAt": [0, 0, 0] },
+          "paths": { "north": { "points": [[0, -10], [0, 40]] } },
+          "movers": [
+            { "id": "red", "type": "Car", "path": "north", "start": 0.1, "itemColor": [1, 0, 0] },
+            { "id": "blue", "type": "Car", "path": "north", "ignoreMovers": ["red"] }
+          ],
+          "pins": [ { "name": "Pin_A", "position": [0, 2], "outPosition": [3, 2], "holdingObjects": ["red"] } ],
+          "solution": [ { "tap": "Pin_A" }, { "wait": 5 } ]
+        }
+        """;
+
+    private static LevelFile Parse(string json) => LevelFileReader.Parse("levels/Test.json", "Test", json);
+
+    private static string Edit(Action<JsonNode> change)
+    {
+        var node = JsonNode.Parse(Valid)!;
+        change(node);
+        return node.ToJsonString();
+    }
+
+    [Fact]
+    public void A_valid_file_reads_with_its_defaults()
+    {
+        var level = Parse(Valid);
+        var red = level.Movers[0];
+        Assert.Equal((MoverType.Car, "north", 0.1, 0f, false), (red.Type, red.Path, red.Start, red.StartDelay, red.LoopPath));
+        Assert.Equal(["red"], level.Movers[1].IgnoreMovers);
+        Assert.Equal(new System.Numerics.Vector3(0, 0, 2), level.Pins[0].Position);
+        Assert.Equal([new LevelFile.Step("Pin_A", 0), new LevelFile.Step(null, 5)], level.Solution);
+        Assert.Empty(level.Failure);
+        Assert.Equal(40f, level.Camera.FieldOfView);
+    }
+
+    public static TheoryData<string, string, string> BrokenFiles => new()
+    {
+        { "{ \"camera\": ", "$", "not valid JSON at line 1" },
+        { Edit(n => n["movers"]![1]!["path"] = "south"), "$.movers[1].path", "unknown path 'south' (paths: north)" },
+        { Edit(n => n["movers"]![1]!["ignoreMovers"] = new JsonArray("green")), "$.movers[1].ignoreMovers[0]", "unknown mover 'green'" },
+        { Edit(n => n["pins"]![0]!["holdingObjects"] = new JsonArray("red", "ghost")), "$.pins[0].holdingObjects[1]", "unknown mover 'ghost'" },
+        { Edit(n => n["solution"]![0]!["tap"] = "Pin_Z"), "$.solution[0].tap", "unknown pin 'Pin_Z'" },
+        { Edit(n => n["movers"]![0]!.AsObject().Remove("type")), "$.movers[0]", "missing field 'type'" },
+        { Edit(n => n.AsObject().Remove("solution")), "$", "missing field 'solution'" },
+        { Edit(n => n["movers"]![0]!["type"] = "Boat"), "$.movers[0].type", "unknown mover type 'Boat' (known: Car, Train, Plane)" },
+        { Edit(n => n["movers"]![0]!["start"] = 1.5), "$.movers[0].start", "1.5 is outside 0..1" },
+        { Edit(n => n["movers"]![0]!["paht"] = "north"), "$.movers[0].paht", "unknown field" },
+        { Edit(n => n["movers"]![1]!["id"] = "red"), "$.movers[1]", "duplicate mover id 'red'" },
+        { Edit(n => n["paths"]!["north"]!["points"] = new JsonArray(new JsonArray(0, 0))), "$.paths.north.points", "a path needs at least two points, found 1" },
+        { Edit(n => n["pins"]![0]!["position"] = "here"), "$.pins[0].position", "expected a point [x, z] or [x, y, z], found the string \"here\"" },
+        { Edit(n => n["pins"]![0]!["name"] = "../Pin"), "$.pins[0].name", "is not a plain object name" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_file_names_the_file_the_place_and_the_problem(string json, string path, string problem)
+    {
+        var error = Assert.Throws<LevelFileException>(() => Parse(json));
+        Assert.Equal("levels/Test.json", error.File);
+        Assert.Equal(path, error.JsonPath);
+        Assert.Contains(problem, error.Problem);
+        Assert.StartsWith($"levels/Test.json: {path}: ", error.Message);
+    }
+
+    [Theory]
+    [InlineData("../Level1")]
+    [InlineData("levels/Level1")]
+    [InlineData("/etc/passwd")]
+    [InlineData("")]
+    public void A_scene_name_that_is_a_path_is_refused_before_any_file_is_read(string sceneName)
+    {
+        var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Load("/nonexistent", sceneName));
+        Assert.Contains("not a plain scene name", error.Problem);
+    }
+
+    [Fact]
+    public void A_missing_file_is_reported_by_its_path()
+    {
+        var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Load("/nonexistent", "Level99"));
+        Assert.Equal(Path.Combine("/nonexistent", "levels", "Level99.json"), error.File);
+        Assert.Contains("cannot be read", error.Problem);
+    }
+}

@@ -1,0 +1,71 @@
+using PinTraffic.Game.Content;
+using PinTraffic.Game.Flow;
+using PinTraffic.Game.Tools;
+
+namespace PinTraffic.Game.Tests.Tools;
+
+public sealed class AuthoringCommandTests
+{
+    [Fact]
+    public void The_shipped_level_lists_are_what_build_levels_makes_of_the_scene_list()
+    {
+        using var content = ContentFolder.CopyOfShipped();
+        var configFile = GameResources.AssetFile(content.Root, nameof(GameConfig));
+        var before = File.ReadAllText(configFile);
+        var output = new StringWriter();
+
+        Assert.Equal(0, LevelListBuilder.Run(content.Root, output));
+        Assert.Contains("levels: 8 in sequence (0 boss), 0 plane bonus, 0 ambulance bonus", output.ToString());
+        Assert.Equal(ContentJson.Read<GameConfig>(configFile).levels, new[] { "null" }.Concat(Enumerable.Range(1, 8).Select(i => $"Level{i}")));
+        Assert.Equal(Normalise(before), Normalise(File.ReadAllText(configFile)));
+    }
+
+    [Fact]
+    public void Build_levels_over_a_longer_list_reports_missing_boss_levels_and_still_writes()
+    {
+        using var content = ContentFolder.CopyOfShipped();
+        var names = Enumerable.Range(1, 9).Select(i => $"\"Level{i}\"");
+        File.WriteAllText(SceneList.FileOf(content.Root), $"{{ \"scenes\": [\"Boot\", {string.Join(", ", names)}] }}");
+        var output = new StringWriter();
+
+        Assert.Equal(1, LevelListBuilder.Run(content.Root, output));
+        Assert.Contains("error: no boss level left for index 9", output.ToString());
+        Assert.Equal(10, ContentJson.Read<GameConfig>(GameResources.AssetFile(content.Root, nameof(GameConfig))).levels.Count);
+    }
+
+    [Fact]
+    public void Set_reward_data_adds_only_missing_scenes()
+    {
+        using var content = ContentFolder.CopyOfShipped();
+        File.WriteAllText(SceneList.FileOf(content.Root), "{ \"scenes\": [\"Boot\", \"Level1\", \"Level9\"] }");
+        var output = new StringWriter();
+
+        Assert.Equal(0, RewardDataAuthoring.Run(content.Root, output));
+        Assert.Contains("rewards: 1 added, 10 in all", output.ToString());
+        var rewards = ContentJson.Read<GameConfig>(GameResources.AssetFile(content.Root, nameof(GameConfig))).levelRewards;
+        Assert.Equal(10, rewards.Single(r => r.levelName == "Level9").reward);
+        Assert.Equal(25, rewards.Single(r => r.levelName == "Level8").reward);
+    }
+
+    [Theory]
+    [InlineData("config/game-config.json", "\"carSpeed\": 12", "\"carSpeed\": \"fast\"", "$.carSpeed")]
+    [InlineData("config/game-config.json", "\"pinPullEase\": \"OutCubic\"", "\"pinPullEase\": \"Wobbly\"", "$.pinPullEase")]
+    [InlineData("config/game-config.json", "\"carCollisionPrefab\": \"crash_puff\"", "\"carCollisionPrefab\": \"fireworks\"", "$.carCollisionPrefab")]
+    [InlineData("config/game-config.json", "\"carSpeed\": 12", "\"carSped\": 12", "$.carSped")]
+    [InlineData("scenes.json", "\"Level2\"", "\"../Level2\"", "$.scenes[2]")]
+    public void A_broken_content_file_is_named_with_its_place_and_left_as_it_was(string file, string find, string replace, string jsonPath)
+    {
+        using var content = ContentFolder.CopyOfShipped();
+        var path = content.FilePath(file);
+        var broken = File.ReadAllText(path).Replace(find, replace);
+        File.WriteAllText(path, broken);
+        var output = new StringWriter();
+
+        Assert.Equal(1, LevelListBuilder.Run(content.Root, output));
+        Assert.StartsWith($"error: {path}: {jsonPath}: ", output.ToString());
+        Assert.Equal(broken, File.ReadAllText(path));
+    }
+
+    private static string Normalise(string json) =>
+        System.Text.Json.Nodes.JsonNode.Parse(json)!.ToJsonString();
+}

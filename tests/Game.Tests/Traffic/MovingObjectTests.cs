@@ -1,0 +1,209 @@
+using System.Numerics;
+using PinTraffic.Game.Traffic;
+
+namespace PinTraffic.Game.Tests.Traffic;
+
+public sealed class MovingObjectTests
+{
+    // A car held by a pin at the front of the road, a second car further back that nothing holds.
+    private static TrafficFixture Road(string backExtra = "", string backStartDelay = "0") => new(
+        "\"up\": { \"points\": [[0, -20], [0, 60]] }",
+        $$"""
+          { "id": "front", "type": "Car", "path": "up", "position": [0, 10] },
+          { "id": "back", "type": "Car", "path": "up", "position": [0, -8], "startDelay": {{backStartDelay}} {{backExtra}} }
+          """,
+        """{ "name": "Pin_Front", "position": [0, 13.2], "outPosition": [3, 13.2], "holdingObjects": ["front"] }""");
+
+    public static TheoryData<bool, bool, bool, bool> Detections => new()
+    {
+        // front standing, front crashed, front listed by back => back queues (else both crash)
+        { true, false, true, true },
+        { false, false, true, false },
+        { true, true, true, false },
+        { true, false, false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Detections))]
+    public void Sensing_another_mover_queues_only_behind_a_listed_standing_live_one(bool frontStanding, bool frontCrashed, bool listed, bool queues)
+    {
+        var game = Road();
+        game.StartLevel();
+        var (front, back) = (game.Mover("front"), game.Mover("back"));
+        front.pause = frontStanding;
+        front.isDead = frontCrashed;
+        back.pause = false;
+        if (listed) back.ignoreMovers.Add(front);
+
+        back.OnDetect(front.GameObject, back.rangeSensor);
+
+        Assert.True(back.pause);
+        Assert.Equal(!queues, back.isDead);
+        Assert.Equal(!queues || frontCrashed, front.isDead);
+        Assert.Equal(queues ? 0 : 1, game.Losses);
+    }
+
+    [Fact]
+    public void A_halted_mover_ignores_every_detection()
+    {
+        var game = Road();
+        game.StartLevel();
+        var (front, back) = (game.Mover("front"), game.Mover("back"));
+        front.pause = false;
+        back.pause = true;
+
+        back.OnDetect(front.GameObject, back.rangeSensor);
+        back.OnDetect(game.Pin("Pin_Front").GameObject, back.rangeSensor);
+
+        Assert.False(back.isDead || front.isDead);
+        Assert.Equal(0, game.Losses);
+    }
+
+    [Fact]
+    public void A_moving_mover_halts_at_a_pin_and_ignores_objects_off_the_mover_layer_or_untagged()
+    {
+        var game = Road();
+        game.StartLevel();
+        var back = game.Mover("back");
+        back.pause = false;
+        var stranger = new PinTraffic.Platform.Core.GameObject("Stranger") { Layer = MovingObject.MoverLayer };
+        back.OnDetect(stranger, back.rangeSensor);
+        stranger.Tag = MovingObject.MoverTag;
+        stranger.Layer = 0;
+        back.OnDetect(stranger, back.rangeSensor);
+        Assert.False(back.pause);
+
+        back.OnDetect(game.Pin("Pin_Front").GameObject, back.rangeSensor);
+        Assert.True(back.pause);
+        Assert.False(back.isDead);
+    }
+
+    [Fact]
+    public void A_start_delay_of_zero_resumes_a_queued_mover_three_tenths_after_the_one_ahead_leaves()
+    {
+        var game = Road(", \"ignoreMovers\": [\"front\"]");
+        var back = game.Mover("back");
+        Assert.Equal(0.2f, back.startDelay);
+        game.StartLevel();
+        Assert.True(game.Host.RunUntil(() => back.pause, 5)); // drove up to the standing front car and queued
+        Assert.False(back.isDead);
+
+        double? lostAt = null;
+        back.rangeSensor.OnObjectLost.AddListener((o, _) => lostAt ??= o.Name == "Mover_front" ? game.Context.Clock.RealTime : null);
+        game.Pin("Pin_Front").RemovePin();
+        Assert.True(game.Host.RunUntil(() => !back.pause, 5));
+
+        Assert.NotNull(lostAt);
+        Assert.InRange(game.Context.Clock.RealTime - lostAt!.Value, 0.3 - 1e-6, 0.3 + 1.0 / 60 + 1e-6);
+    }
+
+    [Fact]
+    public void An_unlisted_mover_crashes_into_a_standing_one_and_both_tumble()
+    {
+        var game = Road();
+        game.StartLevel();
+        var (front, back) = (game.Mover("front"), game.Mover("back"));
+        Assert.True(game.Host.RunUntil(() => back.isDead, 5));
+
+        Assert.True(front.isDead);
+        Assert.Equal(1, game.Losses);
+        Assert.False(back.rb!.IsKinematic);
+        Assert.True(back.rb.UseGravity);
+        game.Host.RunSeconds(0.5);
+        Assert.True(back.Transform.Position.Y > 0.3f || back.rb.AngularVelocity.Length() > 0.1f);
+        Assert.Contains(game.Context.Scenes.ActiveScene.RootObjects, o => o.Name == "CrashPuff");
+    }
+
+    [Fact]
+    public void A_crash_after_the_level_ended_pushes_but_does_not_lose_again()
+    {
+        var game = Road();
+        game.StartLevel();
+        PinTraffic.Game.Flow.GameManager.OnLevelLose.Invoke();
+        game.Mover("back").Die(false);
+        game.Mover("back").Die(false);
+        Assert.Equal(1, game.Losses);
+        Assert.True(game.Mover("back").isDead);
+    }
+
+    [Fact]
+    public void The_last_mover_to_reach_its_path_end_wins_the_level_in_that_frame()
+    {
+        var game = Road(", \"ignoreMovers\": [\"front\"]");
+        game.StartLevel();
+        game.Pin("Pin_Front").RemovePin();
+        var (front, back) = (game.Mover("front"), game.Mover("back"));
+        Assert.True(game.Host.RunUntil(() => !front.GameObject.ActiveSelf, 10));
+        Assert.Equal(0, game.Wins);
+        Assert.True(game.Host.RunUntil(() => !back.GameObject.ActiveSelf, 10));
+        Assert.Equal(1, game.Wins);
+        Assert.Equal(1.0, back.progress);
+    }
+
+    [Fact]
+    public void A_looping_mover_starts_its_path_again_in_the_same_frame_and_never_counts_for_the_win()
+    {
+        var game = new TrafficFixture("\"ring\": { \"points\": [[0, 0], [0, 20]] }",
+            """{ "id": "loop", "type": "Train", "path": "ring", "position": [0, 0], "loopPath": true }""");
+        var loop = game.Mover("loop");
+        Assert.DoesNotContain(loop, game.Level.allMovingObjects);
+        game.StartLevel();
+        loop.progress = 0.999;
+        game.Host.Step();
+
+        Assert.Equal(0, loop.progress);
+        Assert.Equal(new Vector3(0, 0, 0), loop.movingObjectRoot.Transform.Position);
+        Assert.True(loop.GameObject.ActiveSelf);
+        Assert.Equal(0, game.Wins);
+    }
+
+    [Theory]
+    [InlineData(0.5f, false, false)]
+    [InlineData(-0.5f, false, false)]
+    [InlineData(0f, false, false)]
+    [InlineData(0.51f, true, false)]
+    [InlineData(-0.51f, false, true)]
+    public void Indicators_light_only_above_half_a_unit_of_bend(float d, bool left, bool right) =>
+        Assert.Equal((left, right), MovingObject.IndicatorsFor(d));
+
+    [Fact]
+    public void A_path_bending_left_of_the_heading_gives_a_positive_direction()
+    {
+        // Body at the origin heading +z; the path ahead lies to the left (negative x).
+        var d = MovingObject.DirectionFromPoint(new Vector2(-3, 10), new Vector2(0, 0), new Vector2(0, 10));
+        Assert.True(d > 0);
+    }
+
+    [Fact]
+    public void Indicators_follow_the_bend_ahead_and_a_crash_lights_both_for_good()
+    {
+        var game = new TrafficFixture("\"turn\": { \"points\": [[0, -10], [0, 10], [20, 10]] }",
+            """{ "id": "car", "type": "Car", "path": "turn", "position": [0, -10], "indicators": true }""");
+        var car = game.Mover("car");
+        Assert.False(car.leftIndicator!.ActiveSelf || car.rightIndicator!.ActiveSelf);
+        game.StartLevel();
+        Assert.True(game.Host.RunUntil(() => car.rightIndicator!.ActiveSelf, 3));
+        Assert.False(car.leftIndicator.ActiveSelf);
+
+        car.Die(false);
+        game.Host.RunFrames(30);
+        Assert.True(car.leftIndicator.ActiveSelf && car.rightIndicator!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_later_level_start_puts_live_movers_back_and_removes_crashed_ones()
+    {
+        var game = Road();
+        var (front, back) = (game.Mover("front"), game.Mover("back"));
+        var projected = back.progress;
+        game.StartLevel();
+        Assert.Equal(projected, back.progress);
+        back.pause = false;
+        game.Host.RunFrames(10);
+        front.Die(false);
+
+        game.StartLevel();
+        Assert.Equal(projected, back.progress);
+        Assert.False(front.GameObject.ActiveSelf);
+    }
+}
