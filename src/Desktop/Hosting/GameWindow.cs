@@ -32,21 +32,35 @@ public sealed class GameWindow : IDisposable
     private readonly UiRenderer _ui;
     private readonly LetterboxBars _bars = new(BarTop, BarBottom);
 
-    /// <param name="log">Where the window reports missing sound, glyphs or meshes.</param>
-    public GameWindow(WindowOptions options, Log log)
+    private GameWindow(WindowOptions options, Log log)
     {
-        var measuring = options.BenchmarkFrames is not null;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (GraphicsProbe.HasGpu() || options.ScreenshotPath is not null ? ConfigFlags.Msaa4xHint : 0) | (measuring ? 0 : ConfigFlags.VSyncHint));
-        Raylib.InitWindow(options.Width, options.Height, Title);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
-        if (!measuring) Raylib.SetTargetFPS(60);
+        if (options.BenchmarkFrames is null) Raylib.SetTargetFPS(60);
 
         Audio = RaylibAudio.Open(log.Info);
         _font = GameFont.Load(options.ContentFolder, log.Warning);
         Scene = new SceneRenderer(new MeshLibrary(log.Warning));
         _ui = new UiRenderer(_font);
+    }
+
+    /// <summary>Opens the window, or logs why there is none (no display) and returns null.</summary>
+    /// <param name="log">Where the window reports that, and missing sound, glyphs or meshes.</param>
+    public static GameWindow? Open(WindowOptions options, Log log)
+    {
+        // Raylib carries on past a failed window and crashes in GL set-up, so ask first.
+        if (!GraphicsProbe.HasDisplay())
+        {
+            log.Error("window: no display to open a window on (DISPLAY is unset); --headless runs without one");
+            return null;
+        }
+        var measuring = options.BenchmarkFrames is not null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (GraphicsProbe.HasGpu() || options.ScreenshotPath is not null ? ConfigFlags.Msaa4xHint : 0) | (measuring ? 0 : ConfigFlags.VSyncHint));
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (Raylib.IsWindowReady()) return new GameWindow(options, log);
+        log.Error("window: the window could not be opened");
+        return null;
     }
 
     public RaylibAudio Audio { get; }

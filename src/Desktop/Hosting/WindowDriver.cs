@@ -16,7 +16,7 @@ public sealed class WindowDriver(WindowOptions options) : IGameDriver, IDisposab
     {
         var context = new GameContext(HeadlessDriver.Seed);
         context.MakeCurrent();
-        _window ??= new GameWindow(options, context.Log);
+        _window ??= GameWindow.Open(options, context.Log) ?? throw new PlayerException(context.Log.Entries.Last().Message);
         context.Audio = _window.Audio;
         return new WindowFrames(_window, context);
     }

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using PinTraffic.Platform;
+using Raylib_cs;
 
 namespace PinTraffic.Desktop.Hosting;
 
@@ -18,12 +18,13 @@ public sealed class WindowHost
         _options = options;
     }
 
-    /// <returns>The process exit code: 0, or 1 when a screenshot could not be saved.</returns>
+    /// <returns>The process exit code: 0, or 1 when no window could be opened or a screenshot not saved.</returns>
     public int Run()
     {
-        using var window = new GameWindow(_options, _context.Log);
+        using var window = GameWindow.Open(_options, _context.Log);
+        if (window is null) return 1;
         _context.Audio = window.Audio;
-        var frames = _options.BenchmarkFrames is { } count ? new FrameTimes(count) : null;
+        var benchmark = _options.BenchmarkFrames is { } frames ? new WindowBenchmark(frames) : null;
         var exitCode = 0;
         var first = true;
         try
@@ -39,24 +40,9 @@ public sealed class WindowHost
                 }
                 GameWindow.EndFrame();
 
-                if (first)
-                {
-                    first = false;
-                    var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                    _context.Log.Info($"first frame: {sinceStart.TotalMilliseconds:F0} ms after process start");
-                    frames?.Restart();
-                }
-                else if (frames is not null)
-                {
-                    frames.Mark();
-                    if (frames.Full)
-                    {
-                        Console.WriteLine($"frames: {frames.Count} at {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, " +
-                            $"median {frames.Percentile(0.5):F2} ms, p95 {frames.Percentile(0.95):F2} ms, " +
-                            $"{window.Scene.LastTriangleCount} triangles");
-                        break;
-                    }
-                }
+                if (first) benchmark?.FirstFrameDrawn();
+                else if (benchmark is not null && benchmark.FrameDrawn(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), window.Scene.LastTriangleCount)) break;
+                first = false;
             }
         }
         finally
