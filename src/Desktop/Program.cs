@@ -72,7 +72,7 @@ public static class Program
             Console.Error.WriteLine($"PinTraffic: unknown channel '{name}' ({string.Join(", ", Enum.GetNames<ChannelType>())})");
             return 2;
         }
-        var launch = new GameLaunch(ContentFolder(options), DataFolder.Resolve(options.DataDir), channel, options.Offline);
+        var launch = new GameLaunch(ContentFolder(options), DataFolder.Resolve(options.DataDir), channel, options.Offline, options.Level, options.AndroidSim);
         return options.Headless ? Drive(options, launch, new HeadlessDriver()) : DriveWindow(options, launch);
     }
 

@@ -189,7 +189,7 @@ public sealed class ScenarioRunner
         _game.Context.MakeCurrent();
         _watch = new GameWatch();
         _player = new Player(_game);
-        new GameLaunch(_defaults.ContentDirectory, _dataDirectory, _channel, _offline).Boot(_game);
+        (_defaults with { DataDirectory = _dataDirectory, Channel = _channel, Offline = _offline }).Boot(_game);
         Context.NetworkReachable = Reachable;
         MarkAction();
         Player.WaitUntil(() => _watch.Loads > 0, StartTimeout, "the first level to load");
