@@ -1,9 +1,10 @@
-using System.Net.NetworkInformation;
 using System.Runtime.CompilerServices;
 using PinTraffic.Desktop.Cli;
 using PinTraffic.Desktop.Demo;
 using PinTraffic.Desktop.Hosting;
+using PinTraffic.Game.Content;
 using PinTraffic.Game.Scenarios;
+using PinTraffic.Game.Tools;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Logging;
 using PinTraffic.Platform.Storage;
@@ -26,55 +27,67 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        var contentFolder = Path.GetFullPath(options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content"));
         return options.Command switch
         {
-            LaunchCommand.Play => Play(options),
-            // The level tools belong to the game; they are wired here when it lands.
-            LaunchCommand.CheckLevels or LaunchCommand.BuildLevels or LaunchCommand.SetRewardData => NotInThisBuild(options.Command.ToString()),
+            LaunchCommand.Play => Play(options, contentFolder),
+            LaunchCommand.CheckLevels => LevelChecker.Run(contentFolder, Console.Out),
+            LaunchCommand.BuildLevels => LevelListBuilder.Run(contentFolder, Console.Out),
+            LaunchCommand.SetRewardData => RewardDataAuthoring.Run(contentFolder, Console.Out),
             _ => throw new InvalidOperationException($"no dispatch for {options.Command}"),
         };
     }
 
-    private static int Play(LaunchOptions options)
+    private static int Play(LaunchOptions options, string contentFolder)
     {
-        if (options.Autoplay is not null || options.ScenarioPath is not null) return Drive(options);
-        if (options.Level is not null || options.Channel is not null || options.AndroidSim)
-            return NotInThisBuild("--level, --channel and --android-sim");
+        var launch = new GameLaunch(contentFolder, DataFolder.Resolve(options.DataDir), options.Channel ?? ChannelType.XiaoMi,
+            options.Offline, options.Level, options.AndroidSim);
+        if (options.Autoplay is not null || options.ScenarioPath is not null) return Drive(options, launch);
 
-        var contentFolder = ContentFolder(options);
         // Runs that are measured or compared repeat exactly; play gets a fresh random source each time.
         var repeatable = options.Headless || options.ScreenshotPath is not null || options.BenchFrames is not null;
         var context = new GameContext(repeatable ? 1 : Environment.TickCount);
         context.MakeCurrent();
         context.Log.Sink = WriteLogLine;
-        context.Store = new FileKeyValueStore(DataFolder.Resolve(options.DataDir), context.Log.Error);
-        context.NetworkReachable = options.Offline ? () => false : NetworkInterface.GetIsNetworkAvailable;
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true; // finish the frame and save, rather than die mid-write
             context.Dispatcher.Enqueue(context.Quit);
         };
 
-        var scene = options.BenchFrames is not null && !options.Demo ? StressScene.Name : DemoScene.Name;
-        DemoScene.Register(context);
-        StressScene.Register(context);
-        context.Scenes.LoadSceneNow(scene);
+        var game = !options.Demo && options.BenchFrames is null;
+        if (game)
+        {
+            try
+            {
+                launch.Boot(context);
+            }
+            catch (ContentFileException e)
+            {
+                Console.Error.WriteLine($"PinTraffic: {e.Message}");
+                return 1;
+            }
+        }
+        else
+        {
+            context.Store = new FileKeyValueStore(launch.DataDirectory, context.Log.Error);
+            DemoScene.Register(context);
+            StressScene.Register(context);
+            context.Scenes.LoadSceneNow(options.Demo ? DemoScene.Name : StressScene.Name);
+        }
 
-        return options.Headless ? HeadlessRunner.Run(context, options.After) : RunWindow(context, options, contentFolder);
+        var exitCode = options.Headless ? HeadlessRunner.Run(context, options.After) : RunWindow(context, options, contentFolder);
+        if (game)
+        {
+            SdkStartup.ApplicationQuit(context);
+            context.Store.Save();
+        }
+        return exitCode;
     }
 
     // A scenario or autoplay boots the game itself, in as many games as it needs, headless or in the window.
-    private static int Drive(LaunchOptions options)
-    {
-        var channel = ChannelType.XiaoMi;
-        if (options.Channel is { } name && !ChannelSetting.TryParse(name, out channel))
-        {
-            Console.Error.WriteLine($"PinTraffic: unknown channel '{name}' ({string.Join(", ", Enum.GetNames<ChannelType>())})");
-            return 2;
-        }
-        var launch = new GameLaunch(ContentFolder(options), DataFolder.Resolve(options.DataDir), channel, options.Offline, options.Level, options.AndroidSim);
-        return options.Headless ? Drive(options, launch, new HeadlessDriver()) : DriveWindow(options, launch);
-    }
+    private static int Drive(LaunchOptions options, GameLaunch launch) =>
+        options.Headless ? Drive(options, launch, new HeadlessDriver()) : DriveWindow(options, launch);
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static int DriveWindow(LaunchOptions options, GameLaunch launch)
@@ -88,9 +101,6 @@ public static class Program
         options.ScenarioPath is { } file
             ? ScenarioRunner.Run(file, launch, driver, Console.Out)
             : Autoplay.Run(launch, driver, options.Autoplay!.Value, Console.Out);
-
-    private static string ContentFolder(LaunchOptions options) =>
-        Path.GetFullPath(options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content"));
 
     // Kept apart so a headless run never even loads the window library.
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -106,12 +116,6 @@ public static class Program
             ScreenshotAfterSeconds = options.After ?? 0,
             BenchmarkFrames = options.BenchFrames,
         }).Run();
-    }
-
-    private static int NotInThisBuild(string what)
-    {
-        Console.Error.WriteLine($"PinTraffic: {what} need the game, which is not part of this build yet");
-        return 1;
     }
 
     private static void WriteLogLine(LogEntry entry)

@@ -1,5 +1,5 @@
 using PinTraffic.Game.Flow;
-using PinTraffic.Platform.Hosting;
+using PinTraffic.Platform;
 using PinTraffic.Platform.Storage;
 using PinTraffic.Sdk.Startup;
 
@@ -13,9 +13,9 @@ public sealed record GameLaunch(string ContentDirectory, string DataDirectory, C
     int? Level = null, bool AndroidSim = false)
 {
     /// <summary>Opens the saved progress, configures the SDK layer and boots; the first level loads in the frames that follow.</summary>
-    public void Boot(IFrameHost game)
+    /// <exception cref="Content.ContentFileException">The scene list or the configuration cannot be used.</exception>
+    public void Boot(GameContext context)
     {
-        var context = game.Context;
         context.MakeCurrent();
         context.Store = new FileKeyValueStore(DataDirectory, problem => context.Log.Error(problem));
         SdkStartup.Configure(context, Channel, AndroidSim, Offline);

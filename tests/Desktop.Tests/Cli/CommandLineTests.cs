@@ -1,4 +1,5 @@
 using PinTraffic.Desktop.Cli;
+using PinTraffic.Sdk.Startup;
 
 namespace PinTraffic.Desktop.Tests.Cli;
 
@@ -13,7 +14,7 @@ public class CommandLineTests
 
         Assert.True(ok, error);
         Assert.Equal(LaunchCommand.Play, o.Command);
-        Assert.Equal(("d", "c", "NoAd", 3, 2), (o.DataDir, o.ContentDir, o.Channel, o.Level, o.Autoplay));
+        Assert.Equal(("d", "c", (ChannelType?)ChannelType.NoAd, (int?)3, (int?)2), (o.DataDir, o.ContentDir, o.Channel, o.Level, o.Autoplay));
         Assert.True(o.Offline && o.AndroidSim && o.Demo);
         Assert.Equal((1280, 720), o.WindowSize);
     }
@@ -47,6 +48,8 @@ public class CommandLineTests
     [InlineData("--after needs a number of seconds, not '-1'", "--screenshot", "a.png", "--after", "-1")]
     [InlineData("--size needs WIDTHxHEIGHT in pixels (at least 100x100), not '1280'", "--size", "1280")]
     [InlineData("--data-dir is given twice", "--data-dir", "a", "--data-dir", "b")]
+    [InlineData("--channel needs one of XiaoMi, Oppo, Vivo, TikTaok, _233, Ios, Huawei, HuaweiTest, NoAd, not 'Steam'", "--channel", "Steam")]
+    [InlineData("--channel needs one of XiaoMi, Oppo, Vivo, TikTaok, _233, Ios, Huawei, HuaweiTest, NoAd, not '8'", "--channel", "8")]
     [InlineData("--screenshot needs a value", "--screenshot", "--after", "1")]
     [InlineData("--screenshot needs the window; leave out --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("--bench-frames measures the window; leave out --headless", "--headless", "--bench-frames", "10")]
