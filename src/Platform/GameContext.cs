@@ -1,3 +1,4 @@
+using PinTraffic.Platform.Audio;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Devices;
 using PinTraffic.Platform.Input;
@@ -56,6 +57,7 @@ public sealed class GameContext
     public UiRoot Ui { get; }
     public InputSystem Input { get; }
     public IHaptics Haptics { get; set; }
+    public IAudio Audio { get; set; } = new RecordingAudio();
 
     /// <summary>Saved progress and settings; in memory unless the host gives it a file.</summary>
     public IKeyValueStore Store { get; set; } = new MemoryKeyValueStore();

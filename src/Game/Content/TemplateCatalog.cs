@@ -39,8 +39,11 @@ public static class TemplateCatalog
 
     private static GameObject BuildArrow(GameContext context, Transform? parent)
     {
+        // The picture is a child, so the arrow can shift it beside its path.
         var arrow = new GameObject(context, "PathArrow", parent);
-        Renderer(arrow, "arrow", new Vector4(1f, 1f, 1f, 1f));
+        var picture = new GameObject(context, "Visual", arrow.Transform);
+        Renderer(picture, "arrow", new Vector4(1f, 1f, 1f, 1f));
+        arrow.AddComponent<PathArrow>().visual = picture.GetComponent<MeshRenderer>();
         return arrow;
     }
 

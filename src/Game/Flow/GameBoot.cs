@@ -1,6 +1,6 @@
 using PinTraffic.Game.Content;
 using PinTraffic.Game.Levels;
-using PinTraffic.Game.Ui;
+using PinTraffic.Game.Ui.Layout;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
 using PinTraffic.Sdk.Startup;
@@ -39,7 +39,7 @@ public static class GameBoot
     // The screens first: they add their game-event listeners at creation, the game manager at its start.
     private static void BuildBootScene(GameContext context, GameConfig config)
     {
-        new GameObject("UiManager").AddComponent<UiManager>();
+        ScreenBuilder.Build();
         SdkStartup.PlaceStartupObjects(context);
         new GameObject("GameManager").AddComponent<GameManager>().gameConfig = config;
     }

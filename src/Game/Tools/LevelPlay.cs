@@ -1,6 +1,7 @@
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
 using PinTraffic.Game.Traffic;
+using PinTraffic.Game.Ui;
 using PinTraffic.Platform.Hosting;
 using PinTraffic.Platform.Input;
 using PinTraffic.Platform.Rendering;
@@ -8,7 +9,7 @@ using PinTraffic.Platform.Rendering;
 namespace PinTraffic.Game.Tools;
 
 /// <summary>
-/// Plays an authored sequence in a headless game the way a player would: each tap goes through the
+/// Plays an authored sequence in a running game the way a player would: each tap goes through the
 /// camera and the ray cast at the pin's head, each wait steps game time.
 /// </summary>
 public sealed class LevelPlay
@@ -16,11 +17,14 @@ public sealed class LevelPlay
     public const double StartTimeout = 5;
     public const double OutcomeTimeout = 40;
 
-    private readonly HeadlessHost _host;
+    // Time for the HUD to set itself up after the start, which may open a colour offer.
+    private const double HudSettleSeconds = UiManager.HudSetUpDelay + 0.05;
+
+    private readonly IFrameHost _host;
     private int _loads;
     private int _loadsPlayed;
 
-    public LevelPlay(HeadlessHost host)
+    public LevelPlay(IFrameHost host)
     {
         _host = host;
         GameManager.OnLevelLoad.AddListener(() => _loads++);
@@ -50,6 +54,12 @@ public sealed class LevelPlay
         {
             GameManager.OnLevelStart.Invoke();
             _host.Step();
+        }
+        _host.RunSeconds(HudSettleSeconds);
+        if (UiManager.Instance is { } ui && ui.IsColorUiActive())
+        {
+            ui.OnOnThanksColor();
+            _host.RunUntil(() => !ui.IsColorUiActive(), StartTimeout);
         }
         if (!_host.RunUntil(() => _host.Context.FindObjectsOfType<Pin>().All(p => p.canPull), StartTimeout))
             throw new LevelPlayException("the pins never became ready: some mover does not stand still at the start");

@@ -1,11 +1,16 @@
+using System.Numerics;
+using PinTraffic.Game.Flow;
+using PinTraffic.Platform.Tweens;
 using static PinTraffic.Game.Flow.GameConfig;
 
 namespace PinTraffic.Game.Traffic;
 
-// Colour themes and hint arrows. The arrows themselves come with the hint visuals; until then a
-// hint only marks the mover, so it is not offered twice.
+// Colour themes and hint arrows.
 public sealed partial class MovingObject
 {
+    private Tween? _arrowTimer;
+
+    /// <summary>Swaps the materials this theme lists; renderers it does not list keep theirs. An ambulance never changes.</summary>
     public void UpdateTheme(ColorTheme theme)
     {
         if (ambulance) return;
@@ -14,7 +19,22 @@ public sealed partial class MovingObject
                 entry.renderer.Material = entry.material;
     }
 
-    public void ShowArrowRv() => isShowingArrow = true;
+    /// <summary>Marks the mover with the hint effect and launches arrows along its path at a steady interval; again restarts them.</summary>
+    public void ShowArrowRv()
+    {
+        _arrowTimer?.Kill();
+        if (arrowPrefab is null) return;
+        isShowingArrow = true;
+        Config.hintPrefab?.Instantiate(Transform.Position, Quaternion.Identity);
+        _arrowTimer = Tween.Repeat(Config.arrowInterval, Config.arrowInterval, ShootArrow, this);
+    }
 
-    public void OnHintRemove() => isShowingArrow = false;
+    public void ShootArrow()
+    {
+        if (isDead || arrowPrefab is null) return;
+        arrowPrefab.Instantiate(Transform).GetComponent<PathArrow>()?.Init(this, itemColor);
+    }
+
+    /// <summary>The looping-traffic reward: the same hint as <see cref="ShowArrowRv"/>.</summary>
+    public void OnHintRemove() => ShowArrowRv();
 }

@@ -1,7 +1,7 @@
 namespace PinTraffic.Platform.Hosting;
 
 /// <summary>Steps a fixed delta with a seeded random source: a run repeats exactly.</summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IFrameHost
 {
     public const double DefaultDelta = 1.0 / 60.0;
 
@@ -17,27 +17,11 @@ public sealed class HeadlessHost
 
     public void Step() => FrameLoop.Step(Context, Delta);
 
-    public void RunFrames(int frames)
-    {
-        for (var i = 0; i < frames; i++) Step();
-    }
+    public void RunFrames(int frames) => FrameHostExtensions.RunFrames(this, frames);
 
     /// <summary>Steps whole frames until at least this much real time has passed.</summary>
-    public void RunSeconds(double seconds)
-    {
-        var end = Context.Clock.RealTime + seconds - 1e-9;
-        while (Context.Clock.RealTime < end) Step();
-    }
+    public void RunSeconds(double seconds) => FrameHostExtensions.RunSeconds(this, seconds);
 
     /// <summary>Steps until the condition holds; false if it did not within the time limit.</summary>
-    public bool RunUntil(Func<bool> condition, double timeoutSeconds)
-    {
-        var end = Context.Clock.RealTime + timeoutSeconds;
-        while (!condition())
-        {
-            if (Context.Clock.RealTime >= end) return false;
-            Step();
-        }
-        return true;
-    }
+    public bool RunUntil(Func<bool> condition, double timeoutSeconds) => FrameHostExtensions.RunUntil(this, condition, timeoutSeconds);
 }

@@ -30,8 +30,8 @@ public sealed class UiRoot
     /// </summary>
     public bool TryClick(Vector2 canvasPoint)
     {
-        if (!HitTest(canvasPoint, out var button)) return false;
-        button?.Click();
+        if (ElementAt(canvasPoint) is not { } element) return false;
+        NearestButton(element)?.Click();
         return true;
     }
 
@@ -41,7 +41,7 @@ public sealed class UiRoot
     /// </summary>
     public void UpdatePointer(Vector2? canvasPoint, bool down)
     {
-        var target = canvasPoint is { } point && HitTest(point, out var button) && button is { IsClickable: true } ? button : null;
+        var target = canvasPoint is { } point && ElementAt(point) is { } element && NearestButton(element) is { IsClickable: true } button ? button : null;
         if (_hovered != target && _hovered is not null) _hovered.IsHovered = _hovered.IsPressed = false;
         _hovered = target;
         if (target is null) return;
@@ -75,21 +75,20 @@ public sealed class UiRoot
         return _drawItems;
     }
 
-    private bool HitTest(Vector2 point, out Button? button)
+    /// <summary>The element a tap at a canvas point reaches first: the top-most one that catches taps; null when none does.</summary>
+    public GameObject? ElementAt(Vector2 canvasPoint)
     {
         Collect(_hitItems);
         for (var i = _hitItems.Count - 1; i >= 0; i--)
         {
             var item = _hitItems[i];
-            if (!item.CatchesTaps || !item.Rect.Contains(point)) continue;
-            button = NearestButton(item.GameObject);
-            return true;
+            if (item.CatchesTaps && item.Rect.Contains(canvasPoint)) return item.GameObject;
         }
-        button = null;
-        return false;
+        return null;
     }
 
-    private static Button? NearestButton(GameObject gameObject)
+    /// <summary>The enabled button on the element or its nearest ancestor with one: what a tap on the element clicks.</summary>
+    public static Button? NearestButton(GameObject gameObject)
     {
         for (var o = gameObject; o is not null; o = o.Parent)
             if (o.GetComponent<Button>() is { Enabled: true } button) return button;

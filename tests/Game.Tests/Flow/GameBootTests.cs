@@ -32,20 +32,6 @@ public sealed class GameBootTests
     }
 
     [Fact]
-    public void The_screens_stand_in_goes_on_to_the_next_level_after_a_win_and_retries_after_a_loss()
-    {
-        var game = new GameFixture(level: 3);
-        game.Play.WaitUntilReady();
-        GameManager.OnLevelLose.Invoke();
-        Assert.True(game.Host.RunUntil(() => GameManager.Instance!.CurrentGameState == GameState.Playing, 5));
-        Assert.Equal("Level3", game.ActiveScene);
-
-        GameManager.OnLevelWin.Invoke();
-        Assert.True(game.Host.RunUntil(() => game.ActiveScene == "Level4", 5));
-        Assert.True(game.Host.RunUntil(() => GameManager.Instance!.CurrentGameState == GameState.Playing, 2));
-    }
-
-    [Fact]
     public void Levels_played_one_after_another_win_in_sequence()
     {
         // Without adverts: a desktop mock interstitial would cover the screen after each level until closed.
@@ -56,6 +42,8 @@ public sealed class GameBootTests
             Assert.Equal(expected, game.ActiveScene);
             game.Play.Play(LevelFileReader.Load(ContentFolder.Shipped, expected).Solution);
             Assert.True(game.Play.Won);
+            // What the win screen's continue does once its coins have landed.
+            GameManager.Instance!.ReloadLevel();
         }
         Assert.Equal(4, GameConfig.Level);
     }

@@ -1,0 +1,9 @@
+namespace PinTraffic.Desktop.Cli;
+
+public enum LaunchCommand
+{
+    Play,
+    CheckLevels,
+    BuildLevels,
+    SetRewardData,
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace PinTraffic.Desktop.Hosting;
+
+/// <summary>
+/// Where the logical canvas sits in the window: scaled as large as fits, centred, whole pixels,
+/// with bars on the two sides that are too long.
+/// </summary>
+public readonly record struct Letterbox(int X, int Y, int Width, int Height, float Scale)
+{
+    public static Letterbox Fit(int windowWidth, int windowHeight, Vector2 canvasSize)
+    {
+        var scale = MathF.Min(windowWidth / canvasSize.X, windowHeight / canvasSize.Y);
+        var width = Math.Max(1, (int)MathF.Round(canvasSize.X * scale));
+        var height = Math.Max(1, (int)MathF.Round(canvasSize.Y * scale));
+        return new Letterbox((windowWidth - width) / 2, (windowHeight - height) / 2, width, height, scale);
+    }
+
+    public Vector2 ToCanvas(Vector2 windowPoint) => (windowPoint - new Vector2(X, Y)) / Scale;
+
+    public Vector2 ToWindow(Vector2 canvasPoint) => canvasPoint * Scale + new Vector2(X, Y);
+
+    public bool Contains(Vector2 windowPoint) =>
+        windowPoint.X >= X && windowPoint.Y >= Y && windowPoint.X < X + Width && windowPoint.Y < Y + Height;
+}

@@ -1,0 +1,16 @@
+namespace PinTraffic.Desktop.Hosting;
+
+/// <summary>How the window host runs: its first size, and whether it ends after a screenshot or a measured run.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string ContentFolder { get; init; } = "content";
+
+    /// <summary>Saves a PNG of the window here once the engine clock has run for <see cref="ScreenshotAfterSeconds"/>, then ends.</summary>
+    public string? ScreenshotPath { get; init; }
+    public double ScreenshotAfterSeconds { get; init; }
+
+    /// <summary>Runs this many frames as fast as it can, prints frame-time figures, then ends.</summary>
+    public int? BenchmarkFrames { get; init; }
+}

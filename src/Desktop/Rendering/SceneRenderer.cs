@@ -1,0 +1,189 @@
+using System.Numerics;
+using PinTraffic.Desktop.Rendering.Geometry;
+using PinTraffic.Platform;
+using PinTraffic.Platform.Rendering;
+using Raylib_cs;
+using Camera = PinTraffic.Platform.Rendering.Camera;
+
+namespace PinTraffic.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene of a context, seen by its main camera, into a rectangle of the window:
+/// the sky colour, the ground layer, soft blob shadows, every standing object lit by the sun,
+/// then see-through faces.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly MeshLibrary _meshes;
+    private readonly RoadStripCache _roads = new();
+    private readonly GroundLayer _groundItems = new();
+    private readonly Shader _flat = FlatShader.Load();
+    private readonly Texture2D _shadowTexture = ShadowTexture.Create();
+    private readonly TriangleBatch _ground;
+    private readonly TriangleBatch _groundBlended;
+    private readonly TriangleBatch _shadows;
+    private readonly TriangleBatch _opaque;
+    private readonly TriangleBatch _seeThrough;
+    private readonly MeshWriter _writer;
+    private readonly BlobShadows _blobs;
+    // Below this radius on screen a mesh's small parts (wheels, lamps) no longer show.
+    private const float DistantBelowPixels = 22f;
+
+    private float _nearest;
+    private float _farthest;
+
+    public SceneRenderer(MeshLibrary meshes)
+    {
+        _meshes = meshes;
+        var lighting = new Lighting();
+        _writer = new MeshWriter(lighting);
+        _ground = new TriangleBatch(1 << 14, _flat);
+        _groundBlended = new TriangleBatch(1 << 12, _flat);
+        _shadows = new TriangleBatch(1 << 12, _shadowTexture);
+        _opaque = new TriangleBatch(1 << 17, _flat);
+        _seeThrough = new TriangleBatch(1 << 12, _flat);
+        _blobs = new BlobShadows(_shadows, lighting);
+    }
+
+    /// <summary>Triangles drawn in the last frame, for the benchmark's figures.</summary>
+    public int LastTriangleCount { get; private set; }
+
+    /// <param name="area">The canvas rectangle in window pixels (top-left origin).</param>
+    public void Draw(GameContext context, Rectangle area)
+    {
+        var camera = MainCamera(context);
+        ClearSky(area, camera?.BackgroundColor ?? new Vector3(0.55f, 0.78f, 0.95f));
+        if (camera is null) return;
+
+        var view = CameraView.Of(camera, area.Width, area.Height);
+        Collect(context, view);
+
+        Begin3D(view, area);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableColorBlend();
+        _ground.Draw();
+        Rlgl.EnableColorBlend();
+        _groundBlended.Draw();
+        _shadows.Draw();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        _opaque.Draw();
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        _seeThrough.Draw();
+        Rlgl.EnableDepthMask();
+        End3D();
+    }
+
+    public void Dispose()
+    {
+        _ground.Dispose();
+        _groundBlended.Dispose();
+        _shadows.Dispose();
+        _opaque.Dispose();
+        _seeThrough.Dispose();
+        Raylib.UnloadTexture(_shadowTexture);
+        Raylib.UnloadShader(_flat);
+    }
+
+    private void Collect(GameContext context, in CameraView view)
+    {
+        _groundItems.Clear();
+        _ground.Clear();
+        _groundBlended.Clear();
+        _shadows.Clear();
+        _opaque.Clear();
+        _seeThrough.Clear();
+        _nearest = float.MaxValue;
+        _farthest = 0f;
+        var all = context.Lifecycle.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            switch (all[i])
+            {
+                case MeshRenderer renderer when renderer.IsActiveAndEnabled:
+                    Add(renderer, view);
+                    break;
+                case RoadStrip strip when strip.IsActiveAndEnabled:
+                    var road = _roads.Get(strip);
+                    if (view.MaySee(road.Centre, road.Radius, out _, out _)) _groundItems.Add(road, Matrix4x4.Identity, strip.Materials);
+                    break;
+            }
+        }
+        if (context.Clock.FrameCount % 300 == 0) _roads.DropDestroyed();
+        _groundItems.WriteInto(_writer, _ground, _groundBlended);
+        LastTriangleCount = (_ground.VertexCount + _groundBlended.VertexCount + _shadows.VertexCount + _opaque.VertexCount + _seeThrough.VertexCount) / 3;
+    }
+
+    private void Add(MeshRenderer renderer, in CameraView view)
+    {
+        var mesh = _meshes.Get(renderer.Mesh);
+        var world = renderer.Transform.LocalToWorld;
+        var centre = Vector3.Transform(mesh.Centre, world);
+        var radius = mesh.Radius * LargestScale(world);
+        if (GroundLayer.Holds(mesh, world))
+        {
+            if (view.MaySee(centre, radius, out _, out _)) _groundItems.Add(mesh, world, renderer.Materials);
+            return;
+        }
+        // A shadow can show while its object is just out of view, so it is culled more loosely.
+        if (!view.MaySee(centre, radius * 1.5f + 1f, out _, out _)) return;
+        if (renderer.CastShadow) _blobs.Write(mesh, world);
+        if (!view.MaySee(centre, radius, out var nearest, out var farthest)) return;
+        _nearest = MathF.Min(_nearest, nearest);
+        _farthest = MathF.Max(_farthest, farthest);
+        var shown = mesh.Distant is { } distant && radius * view.PixelsPerMetre((nearest + farthest) / 2) < DistantBelowPixels ? distant : mesh;
+        _writer.Write(shown, world, renderer.Materials, _opaque, _seeThrough, view.Position);
+    }
+
+    private static float LargestScale(in Matrix4x4 world) => MathF.Sqrt(MathF.Max(
+        new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+        MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+
+    private static Camera? MainCamera(GameContext context)
+    {
+        var all = context.Lifecycle.All;
+        for (var i = 0; i < all.Count; i++)
+            if (all[i] is Camera camera && camera.IsActiveAndEnabled) return camera;
+        return null;
+    }
+
+    // A clear, not a drawn gradient: software GL clears a rectangle for almost nothing, and a
+    // camera looking down at the ground rarely shows any sky.
+    private static void ClearSky(Rectangle area, Vector3 background)
+    {
+        Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+        Raylib.ClearBackground(ToColor(background));
+        Raylib.EndScissorMode();
+    }
+
+    // The depth range is fitted to the standing objects in view (the ground layer needs none),
+    // which keeps a coarse depth buffer fine enough for parts a centimetre apart.
+    private void Begin3D(in CameraView view, Rectangle area)
+    {
+        var near = MathF.Max(view.Near, _nearest * 0.9f);
+        var far = MathF.Min(view.Far, MathF.Max(_farthest * 1.05f, near + 1f));
+        if (_nearest > _farthest) (near, far) = (view.Near, view.Far);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport((int)area.X, Rlgl.GetFramebufferHeight() - (int)(area.Y + area.Height), (int)area.Width, (int)area.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        // Raylib's matrices are for column vectors; ours are for row vectors.
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view.Projection(near, far)));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view.View));
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void End3D()
+    {
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+    }
+
+    private static Color ToColor(Vector3 rgb) =>
+        new((byte)Math.Clamp(rgb.X * 255f, 0, 255), (byte)Math.Clamp(rgb.Y * 255f, 0, 255), (byte)Math.Clamp(rgb.Z * 255f, 0, 255), (byte)255);
+}

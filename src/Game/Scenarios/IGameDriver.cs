@@ -1,0 +1,13 @@
+using PinTraffic.Platform.Hosting;
+
+namespace PinTraffic.Game.Scenarios;
+
+/// <summary>How scenarios and autoplay run games: headless, or in the window, which also draws each frame.</summary>
+public interface IGameDriver
+{
+    /// <summary>A new, empty game for <see cref="GameLaunch.Boot"/>; the window shows it from now on.</summary>
+    IFrameHost NewGame();
+
+    /// <summary>Saves the window's picture of the game; headless there is none, and nothing happens.</summary>
+    void Screenshot(IFrameHost game, string path);
+}

@@ -1,0 +1,3 @@
+namespace PinTraffic.Platform.Audio;
+
+public enum SoundEffect { PinPull, Crash, Coin, Win }
