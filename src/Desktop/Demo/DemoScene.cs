@@ -25,6 +25,7 @@ public static class DemoScene
         Traffic(context);
         Decor(context);
         PinShowcase(context);
+        DemoPanel.Build(context);
     }
 
     private static void Land(GameContext context)

@@ -6,9 +6,9 @@ namespace PinTraffic.Desktop.Hosting;
 /// Paints the bars beside the canvas. Clearing the whole window costs software GL milliseconds at
 /// 1280×720 and the bars never change, so they are painted only for a few frames after the window
 /// size changes (long enough for every buffer of the swap chain to get them) and once a second as
-/// a safety net. The scene clears the canvas itself.
+/// a safety net. The scene clears the canvas itself. Being rare, they can afford a gradient.
 /// </summary>
-public sealed class LetterboxBars(Color color)
+public sealed class LetterboxBars(Color top, Color bottom)
 {
     private const int PaintsAfterResize = 4;
     private const int RepaintInterval = 60;
@@ -28,6 +28,6 @@ public sealed class LetterboxBars(Color color)
         var due = _paintsLeft > 0 || _frame++ % RepaintInterval == 0;
         if (_paintsLeft > 0) _paintsLeft--;
         var hasBars = canvas.Width < windowWidth || canvas.Height < windowHeight;
-        if (due && hasBars) Raylib.ClearBackground(color);
+        if (due && hasBars) Raylib.DrawRectangleGradientV(0, 0, windowWidth, windowHeight, top, bottom);
     }
 }

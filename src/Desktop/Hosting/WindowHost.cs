@@ -4,9 +4,11 @@ using PinTraffic.Desktop.Input;
 using PinTraffic.Desktop.Rendering;
 using PinTraffic.Desktop.Rendering.Geometry;
 using PinTraffic.Desktop.Text;
+using PinTraffic.Desktop.Ui;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Hosting;
 using PinTraffic.Platform.Input;
+using PinTraffic.Platform.Ui;
 using Raylib_cs;
 
 namespace PinTraffic.Desktop.Hosting;
@@ -23,7 +25,8 @@ public sealed class WindowHost
     /// <summary>Longest step the game sees: after a stall (a dragged window) time jumps at most this far.</summary>
     public const double MaxFrameSeconds = 0.1;
 
-    private static readonly Color BarColor = new(28, 36, 58, 255);
+    private static readonly Color BarTop = new(38, 50, 84, 255);
+    private static readonly Color BarBottom = new(22, 28, 48, 255);
 
     private readonly GameContext _context;
     private readonly WindowOptions _options;
@@ -49,8 +52,9 @@ public sealed class WindowHost
         _context.Audio = audio;
         var font = GameFont.Load(_options.ContentFolder, _context.Log.Warning);
         var scene = new SceneRenderer(new MeshLibrary(_context.Log.Warning));
+        var ui = new UiRenderer(font);
         var frames = measuring ? new FrameTimes(_options.BenchmarkFrames!.Value) : null;
-        var bars = new LetterboxBars(BarColor);
+        var bars = new LetterboxBars(BarTop, BarBottom);
         var exitCode = 0;
         var first = true;
         try
@@ -59,7 +63,10 @@ public sealed class WindowHost
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), InputSystem.CanvasSize);
-                WindowInput.Feed(_context.Input, letterbox);
+                WindowInput.Feed(_context, letterbox);
+                // A desktop window has no notch: all of the canvas is safe.
+                var canvasPixels = new UiRect(0, 0, letterbox.Width, letterbox.Height);
+                _context.Ui.SafeArea.CanvasPixelRect = _context.Ui.SafeArea.ScreenSafeArea = canvasPixels;
                 FrameLoop.Step(_context, first ? 0 : Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
                 audio.Update();
 
@@ -67,6 +74,7 @@ public sealed class WindowHost
                 bars.Paint(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), letterbox);
                 var area = new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height);
                 scene.Draw(_context, area);
+                ui.Draw(_context, letterbox);
                 if (_options.ScreenshotPath is { } path && _context.Clock.RealTime >= _options.ScreenshotAfterSeconds)
                 {
                     exitCode = Screenshot.Save(path, _context.Log) ? 0 : 1;

@@ -71,6 +71,6 @@ internal static class WinLayout
         var body = Rect(offer, "Body", Top, new Vector2(0, 260), new Vector2(520, 330)).Transform;
         Image(body, "Picture", Top, new Vector2(0, 100), new Vector2(300, 190), UiStyle.White, picture);
         return CaptionButton(body, nameof(UiManager.levelWinBonusLevelButton), Bottom, new Vector2(0, -56), new Vector2(340, 96),
-            UiStyle.Orange, "去玩", UiStyle.Large, "icon-video");
+            UiStyle.Orange, "进入", UiStyle.Large, "icon-video");
     }
 }
