@@ -1,11 +1,14 @@
-using System.Net.NetworkInformation;
 using System.Runtime.CompilerServices;
 using PinTraffic.Desktop.Cli;
 using PinTraffic.Desktop.Demo;
 using PinTraffic.Desktop.Hosting;
+using PinTraffic.Game.Content;
+using PinTraffic.Game.Flow;
+using PinTraffic.Game.Tools;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Logging;
 using PinTraffic.Platform.Storage;
+using PinTraffic.Sdk.Startup;
 
 namespace PinTraffic.Desktop;
 
@@ -24,40 +27,63 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        var contentFolder = Path.GetFullPath(options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content"));
         return options.Command switch
         {
-            LaunchCommand.Play => Play(options),
-            // The level tools belong to the game; they are wired here when it lands.
-            LaunchCommand.CheckLevels or LaunchCommand.BuildLevels or LaunchCommand.SetRewardData => NotInThisBuild(options.Command.ToString()),
+            LaunchCommand.Play => Play(options, contentFolder),
+            LaunchCommand.CheckLevels => LevelChecker.Run(contentFolder, Console.Out),
+            LaunchCommand.BuildLevels => LevelListBuilder.Run(contentFolder, Console.Out),
+            LaunchCommand.SetRewardData => RewardDataAuthoring.Run(contentFolder, Console.Out),
             _ => throw new InvalidOperationException($"no dispatch for {options.Command}"),
         };
     }
 
-    private static int Play(LaunchOptions options)
+    private static int Play(LaunchOptions options, string contentFolder)
     {
-        if (options.Level is not null || options.Channel is not null || options.AndroidSim || options.Autoplay is not null || options.ScenarioPath is not null)
-            return NotInThisBuild("--level, --channel, --android-sim, --autoplay and --scenario");
+        // The scenario runner and autoplay come with the game's screens; they are wired here when they land.
+        if (options.Autoplay is not null || options.ScenarioPath is not null)
+            return NotInThisBuild("--autoplay and --scenario");
 
-        var contentFolder = Path.GetFullPath(options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content"));
         // Runs that are measured or compared repeat exactly; play gets a fresh random source each time.
         var repeatable = options.Headless || options.ScreenshotPath is not null || options.BenchFrames is not null;
         var context = new GameContext(repeatable ? 1 : Environment.TickCount);
         context.MakeCurrent();
         context.Log.Sink = WriteLogLine;
         context.Store = new FileKeyValueStore(DataFolder.Resolve(options.DataDir), context.Log.Error);
-        context.NetworkReachable = options.Offline ? () => false : NetworkInterface.GetIsNetworkAvailable;
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true; // finish the frame and save, rather than die mid-write
             context.Dispatcher.Enqueue(context.Quit);
         };
 
-        var scene = options.BenchFrames is not null && !options.Demo ? StressScene.Name : DemoScene.Name;
-        DemoScene.Register(context);
-        StressScene.Register(context);
-        context.Scenes.LoadSceneNow(scene);
+        var game = !options.Demo && options.BenchFrames is null;
+        if (game)
+        {
+            SdkStartup.Configure(context, options.Channel ?? ChannelType.XiaoMi, options.AndroidSim, options.Offline);
+            try
+            {
+                GameBoot.Boot(context, new GameBoot.Options(contentFolder, options.Level));
+            }
+            catch (ContentFileException e)
+            {
+                Console.Error.WriteLine($"PinTraffic: {e.Message}");
+                return 1;
+            }
+        }
+        else
+        {
+            DemoScene.Register(context);
+            StressScene.Register(context);
+            context.Scenes.LoadSceneNow(options.Demo ? DemoScene.Name : StressScene.Name);
+        }
 
-        return options.Headless ? HeadlessRunner.Run(context, options.After) : RunWindow(context, options, contentFolder);
+        var exitCode = options.Headless ? HeadlessRunner.Run(context, options.After) : RunWindow(context, options, contentFolder);
+        if (game)
+        {
+            SdkStartup.ApplicationQuit(context);
+            context.Store.Save();
+        }
+        return exitCode;
     }
 
     // Kept apart so a headless run never even loads the window library.
@@ -78,7 +104,7 @@ public static class Program
 
     private static int NotInThisBuild(string what)
     {
-        Console.Error.WriteLine($"PinTraffic: {what} need the game, which is not part of this build yet");
+        Console.Error.WriteLine($"PinTraffic: {what} are not part of this build yet");
         return 1;
     }
 

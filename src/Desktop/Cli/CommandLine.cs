@@ -1,4 +1,5 @@
 using System.Globalization;
+using PinTraffic.Sdk.Startup;
 
 namespace PinTraffic.Desktop.Cli;
 
@@ -25,9 +26,9 @@ public static class CommandLine
           --after SECONDS         engine seconds before the screenshot (default 0)
           --autoplay N            play N levels with their authored solutions
           --scenario FILE         run a scenario file
-          --demo                  show the demo scene of every mesh and a UI panel
+          --demo                  show the demo scene of every mesh and a UI panel instead of the game
           --size WxH              first window size (default 540x960)
-          --bench-frames N        measure N window frames of a stress scene and print the figures
+          --bench-frames N        measure N window frames of a stress scene (with --demo: of the demo) and print the figures
           --help                  show this text
         """;
 
@@ -84,7 +85,15 @@ public static class CommandLine
             case "--help" or "-h": result = o with { Help = true }; return true;
             case "--data-dir": result = o with { DataDir = value }; return true;
             case "--content": result = o with { ContentDir = value }; return true;
-            case "--channel": result = o with { Channel = value }; return true;
+            case "--channel":
+                // By name only: a number would slip through Enum.TryParse.
+                if (!Enum.TryParse<ChannelType>(value, out var channel) || !Enum.IsDefined(channel) || char.IsDigit(value![0]))
+                {
+                    error = $"--channel needs one of {string.Join(", ", Enum.GetNames<ChannelType>())}, not '{value}'";
+                    return false;
+                }
+                result = o with { Channel = channel };
+                return true;
             case "--offline": result = o with { Offline = true }; return true;
             case "--android-sim": result = o with { AndroidSim = true }; return true;
             case "--headless": result = o with { Headless = true }; return true;

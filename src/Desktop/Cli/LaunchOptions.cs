@@ -1,3 +1,5 @@
+using PinTraffic.Sdk.Startup;
+
 namespace PinTraffic.Desktop.Cli;
 
 /// <summary>Everything the command line can ask for, parsed and checked in one place.</summary>
@@ -7,7 +9,7 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
     public string? DataDir { get; init; }
     public string? ContentDir { get; init; }
-    public string? Channel { get; init; }
+    public ChannelType? Channel { get; init; }
     public int? Level { get; init; }
     public bool Offline { get; init; }
     public bool AndroidSim { get; init; }

@@ -34,7 +34,7 @@ public static class DemoScene
         Mesh(context, "quad", new Vector3(0, 0.006f, 21.0f), scale: new Vector3(240, 1, 1.4f), materials: Paint(0xF2DCA0));
         Mesh(context, "quad", new Vector3(0, 0.006f, 30.0f), scale: new Vector3(240, 1, 1.4f), materials: Paint(0xF2DCA0));
         Mesh(context, "quad", new Vector3(0, 0.01f, 25.5f), scale: new Vector3(240, 1, 8.6f), materials: Paint(0x4FB8F2));
-        Mesh(context, "quad", new Vector3(-8, 0.012f, -7.5f), scale: new Vector3(6, 1, 4), materials: Paint(0xB8BFCB));
+        Mesh(context, "quad", new Vector3(-9.5f, 0.012f, 10.2f), scale: new Vector3(6, 1, 3.4f), materials: Paint(0xB8BFCB));
 
         Road(context, "Main Road South", 4f, true, Asphalt, White, P(0, -40), P(0, -10), P(0, 10), P(0, 21.5f));
         Road(context, "Main Road North", 4f, true, Asphalt, White, P(0, 29.5f), P(0, 40), P(-1.5f, 50), P(-5, 60), P(-10, 80));
@@ -81,8 +81,8 @@ public static class DemoScene
     private static void Decor(GameContext context)
     {
         foreach (var (x, z) in (ReadOnlySpan<(float, float)>)
-                 [(-6, -5), (-9.5f, -1), (5.5f, -12), (9, -5), (10, 9), (-7, 18), (6, 18), (12, 20.5f), (-13, 33), (-6, 37),
-                  (10, 50), (-10, -13), (-3.5f, -12.5f), (13, -1), (-15, 10), (16, 12), (7, 31.5f), (-16, 45), (4.5f, 56)])
+                 [(-6, -5), (-9.5f, -1), (5.5f, -12), (9, -5), (13.5f, 10.5f), (-7, 18), (6, 18), (12, 20.5f), (-13, 33), (-6, 37),
+                  (10, 50), (-10, -13), (-3.5f, -12.5f), (13, -1), (-15.5f, 8.5f), (16, 12), (7, 31.5f), (-16, 45), (4.5f, 56)])
             Mesh(context, "tree", new Vector3(x, 0, z), x * 37 + z * 11, scale: new Vector3(0.9f + MathF.Abs(x * z) % 5 * 0.08f));
         Mesh(context, "house", new Vector3(6, 0, -1.5f), 180, scale: new Vector3(1.6f));
         Mesh(context, "house", new Vector3(-6.5f, 0, 0.5f), 15, scale: new Vector3(1.5f), materials: [Paint(0xFFF1DC), Paint(0x3FA7F5)]);
@@ -95,12 +95,12 @@ public static class DemoScene
 
         for (var i = 0; i < 4; i++)
             Mesh(context, "cone", new Vector3(2.7f, 0.35f, 9.5f + i * 0.9f), scale: new Vector3(0.45f, 0.7f, 0.45f), materials: Paint(0xFF8A3D));
-        Mesh(context, "box", new Vector3(-4.6f, 0.5f, -7.5f), 20, materials: Paint(0xC98E5B));
-        Mesh(context, "box", new Vector3(-4.9f, 1.3f, -7.4f), 35, scale: new Vector3(0.6f), materials: Paint(0xE0A77E));
-        Mesh(context, "wedge", new Vector3(-10.5f, 0.4f, -7.5f), 90, scale: new Vector3(2, 0.8f, 1.6f), materials: Paint(0xFFC93C));
-        for (var i = 0; i < 3; i++)
-            Mesh(context, "cylinder", new Vector3(-6 - i * 1.6f, 0.4f, -5.2f), scale: new Vector3(0.3f, 0.8f, 0.3f), materials: Paint(0xF2F4F7));
-        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(4.2f, -6.5f), (5, -7.2f), (10.5f, 0.5f), (-3.2f, 24.0f)])
+        Mesh(context, "box", new Vector3(-5.6f, 0.5f, 10.4f), 20, materials: Paint(0xC98E5B));
+        Mesh(context, "box", new Vector3(-5.9f, 1.3f, 10.5f), 35, scale: new Vector3(0.6f), materials: Paint(0xE0A77E));
+        Mesh(context, "wedge", new Vector3(-13.2f, 0.4f, 10.2f), 90, scale: new Vector3(2, 0.8f, 1.6f), materials: Paint(0xFFC93C));
+        for (var i = 0; i < 4; i++)
+            Mesh(context, "cylinder", new Vector3(-7 - i * 1.5f, 0.4f, 8.1f), scale: new Vector3(0.3f, 0.8f, 0.3f), materials: Paint(0xF2F4F7));
+        foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(4.2f, -6.5f), (5, -7.2f), (10.5f, 0.5f), (-3.2f, 24.0f), (11.5f, 11.8f)])
             Mesh(context, "sphere", new Vector3(x, 0.35f, z), scale: new Vector3(1.1f, 0.8f, 1.1f), materials: Paint(0x4CC46F));
     }
 
@@ -111,9 +111,9 @@ public static class DemoScene
         int[] colours = [0xFFC93C, 0x3FA7F5, 0xFF4D5E, 0x7FE3F0, 0xFF8A3D, 0xB57CF2, 0xFFD34D];
         for (var i = 0; i < heads.Length; i++)
         {
-            var x = (i - 3) * 1.9f + 1.2f;
-            Mesh(context, "cylinder", new Vector3(x, 0.85f, -10f), scale: new Vector3(0.22f, 1.7f, 0.22f), materials: Paint(0xF2F4F7));
-            Mesh(context, heads[i], new Vector3(x, 2.15f, -10f), 180, materials: [Paint(colours[i]), Paint(i == 6 ? 0xFF4D5E : 0xFFFFFF)]);
+            var x = 3.9f + i * 1.45f;
+            Mesh(context, "cylinder", new Vector3(x, 0.85f, 6.6f), scale: new Vector3(0.2f, 1.7f, 0.2f), materials: Paint(0xF2F4F7));
+            Mesh(context, heads[i], new Vector3(x, 2.15f, 6.6f), 180, materials: [Paint(colours[i]), Paint(i == 6 ? 0xFF4D5E : 0xFFFFFF)]);
         }
     }
 }

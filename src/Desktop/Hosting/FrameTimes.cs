@@ -1,27 +1,20 @@
-using System.Diagnostics;
-
 namespace PinTraffic.Desktop.Hosting;
 
-/// <summary>Wall-clock time of each frame of a measured run, kept in a fixed buffer.</summary>
+/// <summary>The frame times of a measured run, kept in a fixed buffer, and their percentiles.</summary>
 public sealed class FrameTimes(int capacity)
 {
     private readonly double[] _milliseconds = new double[capacity];
-    private long _frameStart = Stopwatch.GetTimestamp();
 
     public int Count { get; private set; }
     public bool Full => Count == _milliseconds.Length;
 
-    public void Restart() => _frameStart = Stopwatch.GetTimestamp();
-
-    /// <summary>Ends the current frame and starts the next.</summary>
-    public void Mark()
+    /// <summary>Keeps one frame's time; once full, further frames are not kept.</summary>
+    public void Record(double milliseconds)
     {
-        var now = Stopwatch.GetTimestamp();
-        if (Count < _milliseconds.Length) _milliseconds[Count++] = Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds;
-        _frameStart = now;
+        if (Count < _milliseconds.Length) _milliseconds[Count++] = milliseconds;
     }
 
-    /// <summary>The frame time below which this share (0..1) of frames fall.</summary>
+    /// <summary>The frame time below which this share (0..1) of frames fall (nearest rank).</summary>
     public double Percentile(double share)
     {
         if (Count == 0) return 0;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using PinTraffic.Desktop.Audio;
 using PinTraffic.Desktop.Input;
 using PinTraffic.Desktop.Rendering;
@@ -37,13 +36,24 @@ public sealed class WindowHost
         _options = options;
     }
 
-    /// <returns>The process exit code: 0, or 1 when a screenshot could not be saved.</returns>
+    /// <returns>The process exit code: 0, or 1 when no window could be opened or a screenshot not saved.</returns>
     public int Run()
     {
+        // Raylib carries on past a failed window and crashes in GL set-up, so ask first.
+        if (!GraphicsProbe.HasDisplay())
+        {
+            _context.Log.Error("window: no display to open a window on (DISPLAY is unset); --headless runs without one");
+            return 1;
+        }
         var measuring = _options.BenchmarkFrames is not null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (GraphicsProbe.HasGpu() || _options.ScreenshotPath is not null ? ConfigFlags.Msaa4xHint : 0) | (measuring ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(_options.Width, _options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            _context.Log.Error("window: the window could not be opened");
+            return 1;
+        }
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         if (!measuring) Raylib.SetTargetFPS(60);
@@ -53,7 +63,7 @@ public sealed class WindowHost
         var font = GameFont.Load(_options.ContentFolder, _context.Log.Warning);
         var scene = new SceneRenderer(new MeshLibrary(_context.Log.Warning));
         var ui = new UiRenderer(font);
-        var frames = measuring ? new FrameTimes(_options.BenchmarkFrames!.Value) : null;
+        var benchmark = measuring ? new WindowBenchmark(_options.BenchmarkFrames!.Value) : null;
         var bars = new LetterboxBars(BarTop, BarBottom);
         var exitCode = 0;
         var first = true;
@@ -83,24 +93,9 @@ public sealed class WindowHost
                 }
                 Raylib.EndDrawing();
 
-                if (first)
-                {
-                    first = false;
-                    var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                    _context.Log.Info($"first frame: {sinceStart.TotalMilliseconds:F0} ms after process start");
-                    frames?.Restart();
-                }
-                else if (frames is not null)
-                {
-                    frames.Mark();
-                    if (frames.Full)
-                    {
-                        Console.WriteLine($"frames: {frames.Count} at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, " +
-                            $"median {frames.Percentile(0.5):F2} ms, p95 {frames.Percentile(0.95):F2} ms, " +
-                            $"{scene.LastTriangleCount} triangles");
-                        break;
-                    }
-                }
+                if (first) benchmark?.FirstFrameDrawn();
+                else if (benchmark is not null && benchmark.FrameDrawn(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), scene.LastTriangleCount)) break;
+                first = false;
             }
         }
         finally

@@ -14,7 +14,7 @@ public static class FlatShader
         in vec3 vertexPosition;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        out vec4 fragColor;
+        flat out vec4 fragColor;
         void main()
         {
             fragColor = vertexColor;
@@ -24,7 +24,7 @@ public static class FlatShader
 
     private const string Fragment = """
         #version 330
-        in vec4 fragColor;
+        flat in vec4 fragColor;
         out vec4 finalColor;
         void main()
         {

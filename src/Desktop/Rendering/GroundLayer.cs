@@ -22,12 +22,8 @@ public sealed class GroundLayer
         public readonly IReadOnlyList<Material> Materials = materials;
     }
 
-    private sealed class LowestFirst : IComparer<Item>
-    {
-        public int Compare(Item a, Item b) => a.Height != b.Height ? a.Height.CompareTo(b.Height) : a.Order.CompareTo(b.Order);
-    }
-
-    private static readonly LowestFirst Order = new();
+    // A cached delegate: sorting with a comparer object would wrap it in a new delegate every frame.
+    private static readonly Comparison<Item> LowestFirst = (a, b) => a.Height != b.Height ? a.Height.CompareTo(b.Height) : a.Order.CompareTo(b.Order);
     private readonly List<Item> _items = new();
 
     /// <summary>Whether a mesh placed so lies flat on the ground, face up.</summary>
@@ -50,7 +46,7 @@ public sealed class GroundLayer
     /// </summary>
     public void WriteInto(MeshWriter writer, TriangleBatch solid, TriangleBatch blended)
     {
-        _items.Sort(Order);
+        _items.Sort(LowestFirst);
         var target = solid;
         foreach (var item in _items)
         {

@@ -61,8 +61,6 @@ public sealed unsafe class GameFont : IDisposable
         return set.ToArray();
     }
 
-    public bool HasGlyph(int codepoint) => _glyphIndex.ContainsKey(codepoint);
-
     /// <summary>Width and height of one line of text at a pixel size.</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float size, float spacing = 0f)
     {

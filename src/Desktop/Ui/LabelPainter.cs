@@ -6,40 +6,34 @@ using Raylib_cs;
 namespace PinTraffic.Desktop.Ui;
 
 /// <summary>
-/// Lays out and draws a label's rich text in its rectangle: runs of text in their colour, size and
-/// weight, inline pictures (the coin for &lt;sprite=0&gt;) as tall as the text, lines broken at
-/// newlines and wrapped to the width (at a space when the line has one, else anywhere, as Chinese
-/// text is), aligned as the label says. Light text gets a soft shadow so it reads on bright panels.
-/// The layout lists are reused, so drawing allocates nothing.
+/// Draws a label's rich text in its rectangle, laid out by <see cref="TextLayout"/>: runs of text in
+/// their colour, size and weight, inline pictures (the coin for &lt;sprite=0&gt;) as tall as the
+/// text, lines aligned as the label says. Light text gets a soft shadow so it reads on bright panels.
 /// </summary>
 public sealed class LabelPainter(GameFont font)
 {
     private const float LineSpacing = 1.18f;
-    private const float SpriteScale = 1.1f;
 
-    private readonly record struct Piece(int Run, int Start, int Length, float Width, float Size);
-
-    private readonly record struct Line(int First, int Count, float Width, float Size);
-
-    private readonly List<Piece> _pieces = new();
-    private readonly List<Line> _lines = new();
+    private readonly TextLayout _layout = new(font.Advance);
 
     /// <param name="unit">Pixels per canvas unit.</param>
     public void Draw(Label label, Rectangle r, float alpha, float unit)
     {
         if (alpha <= 0f || label.Text.Length == 0) return;
-        Layout(label, r.Width, unit);
+        _layout.Run(label.Runs, label.FontSize * unit, r.Width, unit);
+        var lines = _layout.Lines;
         var total = 0f;
-        foreach (var line in _lines) total += line.Size * LineSpacing;
+        for (var l = 0; l < lines.Count; l++) total += lines[l].Size * LineSpacing; // indexed: no enumerator each frame
         var (vertical, horizontal) = Split(label.Alignment);
         var y = r.Y + (r.Height - total) * vertical;
-        foreach (var line in _lines)
+        for (var l = 0; l < lines.Count; l++)
         {
+            var line = lines[l];
             var x = r.X + (r.Width - line.Width) * horizontal;
             var top = y + line.Size * (LineSpacing - 1f) / 2;
             for (var i = line.First; i < line.First + line.Count; i++)
             {
-                var piece = _pieces[i];
+                var piece = _layout.Pieces[i];
                 var run = label.Runs[piece.Run];
                 // Smaller text in a line sits on the same baseline as the largest.
                 var pieceTop = top + (line.Size - piece.Size) * 0.8f;
@@ -49,85 +43,6 @@ public sealed class LabelPainter(GameFont font)
             }
             y += line.Size * LineSpacing;
         }
-    }
-
-    private void Layout(Label label, float width, float unit)
-    {
-        _pieces.Clear();
-        _lines.Clear();
-        var lineStart = 0;
-        var lineWidth = 0f;
-        var lineSize = label.FontSize * unit;
-        void EndLine()
-        {
-            _lines.Add(new Line(lineStart, _pieces.Count - lineStart, lineWidth, lineSize));
-            lineStart = _pieces.Count;
-            lineWidth = 0f;
-            lineSize = label.FontSize * unit;
-        }
-
-        var runs = label.Runs;
-        for (var r = 0; r < runs.Count; r++)
-        {
-            var run = runs[r];
-            var size = (run.Size ?? label.FontSize) * unit;
-            if (run.IsSprite)
-            {
-                var w = size * SpriteScale + size * 0.12f;
-                if (lineWidth > 0 && lineWidth + w > width) EndLine();
-                _pieces.Add(new Piece(r, 0, 0, w, size));
-                lineWidth += w;
-                lineSize = MathF.Max(lineSize, size);
-                continue;
-            }
-            var text = run.Text;
-            var start = 0;
-            var pieceWidth = 0f;
-            var lastSpace = -1;
-            var widthAtSpace = 0f;
-            for (var i = 0; i < text.Length; i++)
-            {
-                var ch = text[i];
-                if (ch == '\n')
-                {
-                    AddText(r, start, i - start, pieceWidth, size, ref lineWidth, ref lineSize);
-                    EndLine();
-                    start = i + 1;
-                    pieceWidth = 0f;
-                    lastSpace = -1;
-                    continue;
-                }
-                var advance = font.Advance(char.IsSurrogate(ch) ? char.ConvertToUtf32(text, i) : ch, size);
-                if (char.IsHighSurrogate(ch)) i++;
-                if (ch != ' ' && lineWidth + pieceWidth + advance > width && lineWidth + pieceWidth > 0)
-                {
-                    // Wrap at the last space of this line when there is one; otherwise here.
-                    var cut = lastSpace >= 0 ? lastSpace : i;
-                    var kept = lastSpace >= 0 ? widthAtSpace : pieceWidth;
-                    AddText(r, start, cut - start, kept, size, ref lineWidth, ref lineSize);
-                    EndLine();
-                    start = lastSpace >= 0 ? lastSpace + 1 : i;
-                    pieceWidth = lastSpace >= 0 ? pieceWidth - widthAtSpace - font.Advance(' ', size) : 0f;
-                    lastSpace = -1;
-                }
-                if (ch == ' ')
-                {
-                    lastSpace = i;
-                    widthAtSpace = pieceWidth;
-                }
-                pieceWidth += advance;
-            }
-            AddText(r, start, text.Length - start, pieceWidth, size, ref lineWidth, ref lineSize);
-        }
-        if (_pieces.Count > lineStart || _lines.Count == 0) EndLine();
-    }
-
-    private void AddText(int run, int start, int length, float width, float size, ref float lineWidth, ref float lineSize)
-    {
-        if (length <= 0) return;
-        _pieces.Add(new Piece(run, start, length, width, size));
-        lineWidth += width;
-        lineSize = MathF.Max(lineSize, size);
     }
 
     private void DrawText(ReadOnlySpan<char> text, Vector2 at, float size, Color color, bool bold)
@@ -140,7 +55,7 @@ public sealed class LabelPainter(GameFont font)
 
     private static void DrawSprite(TextRun run, float x, float top, float lineSize, float alpha)
     {
-        var side = lineSize * SpriteScale;
+        var side = lineSize * TextLayout.SpriteScale;
         var rect = new Rectangle(x, top + (lineSize - side) / 2 + lineSize * 0.04f, side, side);
         var sprite = run.SpriteIndex == 0 ? SpritePainter.Coin : null;
         SpritePainter.Draw(sprite, rect, Shapes.FromRgba(run.Color ?? Vector4.One, alpha), side / 4, 1f, ButtonLook.None);

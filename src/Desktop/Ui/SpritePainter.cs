@@ -27,7 +27,6 @@ public static class SpritePainter
             case "lock": Lock(new IconBox(r), tint); return;
             case "toggle-on": Toggle(r, tint, on: true); return;
             case "toggle-off": Toggle(r, tint, on: false); return;
-            case "circle": Raylib.DrawEllipse((int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2), r.Width / 2, r.Height / 2, tint); return;
         }
         if (sprite is not null && IconPainter.TryDraw(sprite, r, tint)) return;
         Shapes.RoundedRect(r, radius, look == ButtonLook.None ? tint : Feedback(tint, look));

@@ -105,9 +105,12 @@ public static class LevelSceneBuilder
 
     private static List<Material> MoverMaterials(LevelFile.MoverDef def, Material paint) => def.Ambulance
         ? [Palette.White, Palette.Glass, Palette.Dark, Palette.Stripe]
-        : def.Type == MoverType.Train
-            ? [paint, Palette.Glass, Palette.Dark, Palette.TrainTrim]
-            : [paint, Palette.Glass, Palette.Dark, Palette.Lights];
+        : def.Type switch
+        {
+            MoverType.Train => [paint, Palette.Glass, Palette.Dark, Palette.TrainTrim],
+            MoverType.Plane => [paint, Palette.Glass, Palette.Wings, Palette.Dark],
+            _ => [paint, Palette.Glass, Palette.Dark, Palette.Lights],
+        };
 
     // Authored theme colours win; otherwise the standard offer colours. White is the mover's own paint.
     private static IEnumerable<MoversThemeData> ThemeData(LevelFile.MoverDef def, MeshRenderer renderer)

@@ -20,6 +20,7 @@ public static class Palette
     public static readonly Material Runway = new("runway", new Vector4(0.24f, 0.25f, 0.27f, 1f));
     public static readonly Material Windows = new("windows", new Vector4(0.6f, 0.8f, 0.95f, 1f));
     public static readonly Material Roof = new("roof", new Vector4(0.75f, 0.35f, 0.28f, 1f));
+    public static readonly Material Wings = new("wings", new Vector4(0.86f, 0.88f, 0.92f, 1f));
     public static readonly Material TrainTrim = new("train_trim", new Vector4(0.9f, 0.9f, 0.85f, 1f));
 
     /// <summary>The paint colours of the car colour offers; white keeps each mover's own colour.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using PinTraffic.Platform.Audio;
 using PinTraffic.Game.Flow;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Events;
@@ -235,6 +236,7 @@ public sealed partial class MovingObject : Component
             }
         }
         if (GameConfig.hapticEnabled) Context.Haptics.Emphasis(1.0f, 1.0f);
+        Context.Audio.PlayEffect(SoundEffect.Crash);
         if (type != MoverType.Plane && CrashEffect(type) is { } effect)
             effect.Instantiate(rangeSensor.Transform.Position, Quaternion.Identity);
         Context.Log.Info("Game Over");

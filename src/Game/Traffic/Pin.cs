@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using PinTraffic.Platform.Audio;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Ui;
 using PinTraffic.Platform.Core;
@@ -69,6 +70,7 @@ public sealed class Pin : Component, ITapHandler
         if (UiManager.Instance is { } ui && ui.IsColorUiActive()) return;
         if (Context.Clock.TimeScale <= 0) return;
         if (GameConfig.hapticEnabled) Context.Haptics.Emphasis(1.0f, 0.5f);
+        Context.Audio.PlayEffect(SoundEffect.PinPull);
 
         if (isSwitch)
         {

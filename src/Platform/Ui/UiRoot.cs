@@ -98,7 +98,7 @@ public sealed class UiRoot
     private void Collect(List<UiDrawItem> items)
     {
         items.Clear();
-        foreach (var canvas in Canvases(includeInactive: false).OrderBy(c => c.SortOrder)) // stable: ties keep hierarchy order
+        foreach (var canvas in CanvasesInSortOrder())
         {
             var above = canvas.GameObject.Parent is { } parent ? CanvasGroup.EffectOn(parent) : CanvasGroup.Effect.None;
             Visit(canvas.GameObject, canvas, UiFrame.WholeCanvas, above, items);
@@ -120,8 +120,22 @@ public sealed class UiRoot
             Visit(o.Transform.GetChild(i).GameObject, canvas, frame, effect, items);
     }
 
+    // Insertion sort in place: stable, so ties keep hierarchy order, and no allocation each frame.
+    private List<Canvas> CanvasesInSortOrder()
+    {
+        var canvases = Canvases(includeInactive: false);
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            var j = i - 1;
+            for (; j >= 0 && canvases[j].SortOrder > canvas.SortOrder; j--) canvases[j + 1] = canvases[j];
+            canvases[j + 1] = canvas;
+        }
+        return canvases;
+    }
+
     /// <summary>Top-level canvases in hierarchy order, active scene first; a canvas inside a canvas belongs to the outer one.</summary>
-    private IEnumerable<Canvas> Canvases(bool includeInactive)
+    private List<Canvas> Canvases(bool includeInactive)
     {
         _canvases.Clear();
         AddSceneCanvases(_context.Scenes.ActiveScene, includeInactive);

@@ -15,13 +15,13 @@ public static class TrainMeshes
     public static MeshData Engine()
     {
         var b = Start(detailed: true);
-        EngineBody(b);
+        EngineBody(b, detailed: true);
         var lamp = b.Fixed(VehicleParts.Headlamp);
         foreach (var x in (ReadOnlySpan<float>)[-0.7f, 0.7f])
             b.Panel(Vector3.UnitZ, lamp, new Vector3(x - 0.17f, 0.97f, 3.01f), new Vector3(x + 0.17f, 0.97f, 3.01f),
                 new Vector3(x + 0.17f, 1.13f, 3.01f), new Vector3(x - 0.17f, 1.13f, 3.01f));
         var distant = Start(detailed: false);
-        EngineBody(distant);
+        EngineBody(distant, detailed: false);
         return b.Build(ShadowShape.Boxy, distant.Build(ShadowShape.Boxy));
     }
 
@@ -35,15 +35,15 @@ public static class TrainMeshes
         return b.Build(ShadowShape.Boxy, distant.Build(ShadowShape.Boxy));
     }
 
-    private static void EngineBody(MeshBuilder b)
+    private static void EngineBody(MeshBuilder b, bool detailed)
     {
         b.Box(new Vector3(0, (BodyBottom + BodyTop) / 2, -0.6f), new Vector3(2.4f, BodyTop - BodyBottom, 4.8f), Paint, Caps.Top);
         b.SideProfile([new(1.8f, BodyBottom), new(3.0f, BodyBottom), new(3.0f, 1.3f), new(1.8f, BodyTop)], 2.4f, 0, Paint);
-        b.SideProfile([new(2.7f, 1.55f), new(2.1f, 2.05f), new(2.126f, 2.081f), new(2.726f, 1.581f)], 2.1f, 0, Windows);
+        if (detailed) b.SideProfile([new(2.7f, 1.55f), new(2.1f, 2.05f), new(2.126f, 2.081f), new(2.726f, 1.581f)], 2.1f, 0, Windows);
         b.Box(new Vector3(0, 1.85f, -0.7f), new Vector3(2.44f, 0.42f, 4.2f), Windows, Caps.None);
         b.Box(new Vector3(0, 1.06f, -0.6f), new Vector3(2.44f, 0.16f, 4.8f), Trim, Caps.None);
         b.Box(new Vector3(0, 2.36f, -0.8f), new Vector3(2.0f, 0.12f, 4.2f), Trim, Caps.Top);
-        b.Box(new Vector3(0, 2.5f, -1.6f), new Vector3(1.2f, 0.18f, 1.1f), Trim, Caps.Top);
+        if (detailed) b.Box(new Vector3(0, 2.5f, -1.6f), new Vector3(1.2f, 0.18f, 1.1f), Trim, Caps.Top);
     }
 
     private static void WagonBody(MeshBuilder b)
@@ -68,7 +68,7 @@ public static class TrainMeshes
         foreach (var z in (ReadOnlySpan<float>)[-1.9f, 1.9f])
         {
             b.Box(new Vector3(0, 0.42f, z), new Vector3(1.7f, 0.36f, 1.9f), Under, Caps.None);
-            b.Wheel(new Vector3(0, 0.34f, z), 0.34f, 2.0f, 8, Under);
+            b.Wheel(new Vector3(0, 0.34f * MathF.Cos(MathF.PI / 8), z), 0.34f, 2.0f, 8, Under);
         }
         return b;
     }

@@ -19,7 +19,9 @@ internal static class VehicleParts
     public static void Axles(MeshBuilder b, float width, float radius, int sides, int tyre, params float[] axleZ)
     {
         var hub = b.Fixed(Hub);
-        foreach (var z in axleZ) b.Wheel(new Vector3(0, radius, z), radius, width, sides, tyre, hub);
+        // A polygon's flat bottom edge is nearer its centre than its corners are; that edge meets the road.
+        var axleHeight = radius * MathF.Cos(MathF.PI / sides);
+        foreach (var z in axleZ) b.Wheel(new Vector3(0, axleHeight, z), radius, width, sides, tyre, hub);
     }
 
     /// <summary>Axles of a distant vehicle: a dark block under the body where the wheels show.</summary>
