@@ -102,7 +102,7 @@ public static class ShopLayout
     private static void HintTile(Transform grid, int index)
     {
         var (tile, picture) = Tile(grid, index, ShopItemUI.TileNamePrefix + ShopItemUI.HintItemName);
-        Image(picture, "Bulb", Center, new Vector2(0, -4), new Vector2(100), UiStyle.Orange, "circle");
+        Image(picture, "Bulb", Center, new Vector2(0, -4), new Vector2(100), UiStyle.Orange, radius: 50);
         tile.mainImage = Image(picture, nameof(ShopItemUI.mainImage), Center, new Vector2(0, -6), new Vector2(64), UiStyle.White);
         var badge = Image(picture, "HintCounter", Center, new Vector2(44, -44), new Vector2(52), UiStyle.Red, radius: 26);
         tile.hintText = Text(badge.Transform, nameof(ShopItemUI.hintText), Center, new Vector2(0, -2), new Vector2(52), "0", UiStyle.Caption, UiStyle.White);
