@@ -3,7 +3,7 @@ using PinTraffic.Desktop.Cli;
 using PinTraffic.Desktop.Demo;
 using PinTraffic.Desktop.Hosting;
 using PinTraffic.Game.Content;
-using PinTraffic.Game.Flow;
+using PinTraffic.Game.Scenarios;
 using PinTraffic.Game.Tools;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Logging;
@@ -40,16 +40,15 @@ public static class Program
 
     private static int Play(LaunchOptions options, string contentFolder)
     {
-        // The scenario runner and autoplay come with the game's screens; they are wired here when they land.
-        if (options.Autoplay is not null || options.ScenarioPath is not null)
-            return NotInThisBuild("--autoplay and --scenario");
+        var launch = new GameLaunch(contentFolder, DataFolder.Resolve(options.DataDir), options.Channel ?? ChannelType.XiaoMi,
+            options.Offline, options.Level, options.AndroidSim);
+        if (options.Autoplay is not null || options.ScenarioPath is not null) return Drive(options, launch);
 
         // Runs that are measured or compared repeat exactly; play gets a fresh random source each time.
         var repeatable = options.Headless || options.ScreenshotPath is not null || options.BenchFrames is not null;
         var context = new GameContext(repeatable ? 1 : Environment.TickCount);
         context.MakeCurrent();
         context.Log.Sink = WriteLogLine;
-        context.Store = new FileKeyValueStore(DataFolder.Resolve(options.DataDir), context.Log.Error);
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true; // finish the frame and save, rather than die mid-write
@@ -59,10 +58,9 @@ public static class Program
         var game = !options.Demo && options.BenchFrames is null;
         if (game)
         {
-            SdkStartup.Configure(context, options.Channel ?? ChannelType.XiaoMi, options.AndroidSim, options.Offline);
             try
             {
-                GameBoot.Boot(context, new GameBoot.Options(contentFolder, options.Level));
+                launch.Boot(context);
             }
             catch (ContentFileException e)
             {
@@ -72,6 +70,7 @@ public static class Program
         }
         else
         {
+            context.Store = new FileKeyValueStore(launch.DataDirectory, context.Log.Error);
             DemoScene.Register(context);
             StressScene.Register(context);
             context.Scenes.LoadSceneNow(options.Demo ? DemoScene.Name : StressScene.Name);
@@ -85,6 +84,23 @@ public static class Program
         }
         return exitCode;
     }
+
+    // A scenario or autoplay boots the game itself, in as many games as it needs, headless or in the window.
+    private static int Drive(LaunchOptions options, GameLaunch launch) =>
+        options.Headless ? Drive(options, launch, new HeadlessDriver()) : DriveWindow(options, launch);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int DriveWindow(LaunchOptions options, GameLaunch launch)
+    {
+        var size = options.WindowSize ?? (540, 960);
+        using var driver = new WindowDriver(new WindowOptions { Width = size.Width, Height = size.Height, ContentFolder = launch.ContentDirectory });
+        return Drive(options, launch, driver);
+    }
+
+    private static int Drive(LaunchOptions options, GameLaunch launch, IGameDriver driver) =>
+        options.ScenarioPath is { } file
+            ? ScenarioRunner.Run(file, launch, driver, Console.Out)
+            : Autoplay.Run(launch, driver, options.Autoplay!.Value, Console.Out);
 
     // Kept apart so a headless run never even loads the window library.
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -100,12 +116,6 @@ public static class Program
             ScreenshotAfterSeconds = options.After ?? 0,
             BenchmarkFrames = options.BenchFrames,
         }).Run();
-    }
-
-    private static int NotInThisBuild(string what)
-    {
-        Console.Error.WriteLine($"PinTraffic: {what} are not part of this build yet");
-        return 1;
     }
 
     private static void WriteLogLine(LogEntry entry)

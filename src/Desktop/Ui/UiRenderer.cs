@@ -34,7 +34,7 @@ public sealed class UiRenderer(GameFont font)
             if (pressed is not null && pressed != item.GameObject && IsBelow(item.GameObject, pressed))
                 rect.Y += SpritePainter.PressDepth * 0.75f * canvas.Scale;
             if (item.Image is { } image) DrawImage(image, item, rect, canvas);
-            if (item.Label is { } label) _labels.Draw(label, rect, item.Alpha, canvas.Scale);
+            if (item.Label is { } label && ScaleOf(item) is var scale and > 0.01f) _labels.Draw(label, rect, item.Alpha, canvas.Scale * scale);
         }
         Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
@@ -76,6 +76,10 @@ public sealed class UiRenderer(GameFont font)
         var radius = MathF.Min(rect.Width, rect.Height) / 2;
         Raylib.DrawCircleSector(centre, radius, start, start + 360f * image.FillAmount, Math.Max(4, (int)(48 * image.FillAmount)), color);
     }
+
+    // Text grows and shrinks with its element (a button growing into view, a popup), as pictures do.
+    private static float ScaleOf(in UiDrawItem item) =>
+        item.GameObject.GetComponent<RectTransform>() is { Rect.Height: > 0 } rect ? item.Rect.Height / rect.Rect.Height : 1f;
 
     private static ButtonLook Look(Button button) =>
         !button.IsClickable ? ButtonLook.Disabled

@@ -10,6 +10,9 @@ namespace PinTraffic.Game.Content;
 /// <summary>The object templates content files may name (a config's crash effect, a mover's arrow).</summary>
 public static class TemplateCatalog
 {
+    // Hint arrows read from the level camera's height: a car's width across.
+    private const float ArrowScale = 2.2f;
+
     private static readonly Dictionary<string, ObjectTemplate> Templates = new[]
     {
         new ObjectTemplate("crash_puff", BuildCrashPuff),
@@ -42,6 +45,7 @@ public static class TemplateCatalog
         // The picture is a child, so the arrow can shift it beside its path.
         var arrow = new GameObject(context, "PathArrow", parent);
         var picture = new GameObject(context, "Visual", arrow.Transform);
+        picture.Transform.LocalScale = new Vector3(ArrowScale);
         Renderer(picture, "arrow", new Vector4(1f, 1f, 1f, 1f));
         arrow.AddComponent<PathArrow>().visual = picture.GetComponent<MeshRenderer>();
         return arrow;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using PinTraffic.Game.Content;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Ui;
 using PinTraffic.Game.Ui.Layout;
@@ -26,7 +27,15 @@ public static class Autoplay
         game.Context.MakeCurrent();
         var watch = new GameWatch();
         var player = new Player(game);
-        launch.Boot(game);
+        try
+        {
+            launch.Boot(game.Context);
+        }
+        catch (ContentFileException e)
+        {
+            output.WriteLine($"autoplay: cannot start the game: {e.Message}");
+            return 1;
+        }
         var session = new Session(game, watch, player);
         var coinsBefore = GameConfig.Coins;
         int played = 0, won = 0, lost = 0, shown = 0;

@@ -1,20 +1,24 @@
 using PinTraffic.Game.Flow;
-using PinTraffic.Platform.Hosting;
+using PinTraffic.Platform;
 using PinTraffic.Platform.Storage;
 using PinTraffic.Sdk.Startup;
 
 namespace PinTraffic.Game.Scenarios;
 
-/// <summary>What a game is started with: its content, where its progress is saved, its channel and network.</summary>
-public sealed record GameLaunch(string ContentDirectory, string DataDirectory, ChannelType Channel = ChannelType.XiaoMi, bool Offline = false)
+/// <summary>
+/// What a game is started with: its content, where its progress is saved, its channel and network,
+/// optionally a level to save before it starts and the simulated native SDK behind the Android bridge.
+/// </summary>
+public sealed record GameLaunch(string ContentDirectory, string DataDirectory, ChannelType Channel = ChannelType.XiaoMi, bool Offline = false,
+    int? Level = null, bool AndroidSim = false)
 {
     /// <summary>Opens the saved progress, configures the SDK layer and boots; the first level loads in the frames that follow.</summary>
-    public void Boot(IFrameHost game)
+    /// <exception cref="Content.ContentFileException">The scene list or the configuration cannot be used.</exception>
+    public void Boot(GameContext context)
     {
-        var context = game.Context;
         context.MakeCurrent();
         context.Store = new FileKeyValueStore(DataDirectory, problem => context.Log.Error(problem));
-        SdkStartup.Configure(context, Channel, androidSim: false, Offline);
-        GameBoot.Boot(context, new GameBoot.Options(ContentDirectory));
+        SdkStartup.Configure(context, Channel, AndroidSim, Offline);
+        GameBoot.Boot(context, new GameBoot.Options(ContentDirectory, Level));
     }
 }

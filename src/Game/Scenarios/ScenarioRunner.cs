@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using PinTraffic.Game.Content;
 using PinTraffic.Game.Flow;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Hosting;
@@ -74,7 +75,7 @@ public sealed class ScenarioRunner
                 {
                     runner.Execute(step);
                 }
-                catch (Exception e) when (e is PlayerException or ScenarioException or IOException or UnauthorizedAccessException)
+                catch (Exception e) when (e is PlayerException or ScenarioException or ContentFileException or IOException or UnauthorizedAccessException)
                 {
                     output.WriteLine($"{file}:{step.Line}: {step.Text}");
                     output.WriteLine($"  {e.Message}");
@@ -189,7 +190,7 @@ public sealed class ScenarioRunner
         _game.Context.MakeCurrent();
         _watch = new GameWatch();
         _player = new Player(_game);
-        new GameLaunch(_defaults.ContentDirectory, _dataDirectory, _channel, _offline).Boot(_game);
+        (_defaults with { DataDirectory = _dataDirectory, Channel = _channel, Offline = _offline }).Boot(_game.Context);
         Context.NetworkReachable = Reachable;
         MarkAction();
         Player.WaitUntil(() => _watch.Loads > 0, StartTimeout, "the first level to load");

@@ -91,6 +91,6 @@ public sealed class ScenarioLanguageTests
         // The splash covers everything for its first second.
         var (exit, lines) = Run("fresh\nchannel NoAd\nstart\nclick levelStartButton\n");
         Assert.Equal(1, exit);
-        Assert.Equal("  the press at (360, 1010) on 'levelStartButton' reached 'splashScreen' instead", lines[1]);
+        Assert.Equal("  the press at (360, 1080) on 'levelStartButton' reached 'splashScreen' instead", lines[1]);
     }
 }

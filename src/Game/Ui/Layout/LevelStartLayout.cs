@@ -16,9 +16,9 @@ internal static class LevelStartLayout
         ui.levelStartTitle = Text(screen.Transform, nameof(UiManager.levelStartTitle), Top, new Vector2(0, 146), new Vector2(440, 120),
             UiManager.LevelStartTitlePrefix + 1, UiStyle.Title, UiStyle.White);
 
-        ui.levelBonusButton = CaptionButton(screen.Transform, nameof(UiManager.levelBonusButton), Bottom, new Vector2(0, -420),
+        ui.levelBonusButton = CaptionButton(screen.Transform, nameof(UiManager.levelBonusButton), Bottom, new Vector2(0, -344),
             new Vector2(360, 100), UiStyle.Orange, UiManager.BonusLevelTitle, UiStyle.Body, "icon-video");
-        ui.levelStartButton = CaptionButton(screen.Transform, nameof(UiManager.levelStartButton), Bottom, new Vector2(0, -270),
+        ui.levelStartButton = CaptionButton(screen.Transform, nameof(UiManager.levelStartButton), Bottom, new Vector2(0, -200),
             new Vector2(440, 136), UiStyle.Green, "开始", UiStyle.Huge * 0.8f);
     }
 }

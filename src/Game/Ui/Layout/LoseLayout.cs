@@ -16,14 +16,14 @@ internal static class LoseLayout
         ui.levelLoseScreen = screen.GameObject;
         ui.levelHeadCoinCount = CoinBalance(screen, nameof(UiManager.levelHeadCoinCount));
 
-        var card = Image(screen, "Card", Center, new Vector2(0, -40), new Vector2(600, 660), UiStyle.Card, "panel", UiStyle.CardRadius).Transform;
+        var card = Image(screen, "Card", Center, new Vector2(0, -40), new Vector2(600, 760), UiStyle.Card, "panel", UiStyle.CardRadius).Transform;
         Image(card, "Ribbon", Top, new Vector2(0, 0), new Vector2(480, 110), UiStyle.Red, "button", radius: 55);
         ui.levelLoseTitle = Text(card, nameof(UiManager.levelLoseTitle), Top, new Vector2(0, -4), new Vector2(460, 110), "挑战失败", UiStyle.Title, UiStyle.White);
-        Image(card, "Picture", Top, new Vector2(0, 230), new Vector2(200), UiStyle.White, "icon-crash");
-        Text(card, "Message", Top, new Vector2(0, 370), new Vector2(540, 60), "车辆撞车了！", UiStyle.Body, UiStyle.SoftInk);
+        Image(card, "Picture", Top, new Vector2(0, 210), new Vector2(200), UiStyle.White, "icon-crash");
+        Text(card, "Message", Top, new Vector2(0, 350), new Vector2(540, 60), "车辆撞车了！", UiStyle.Body, UiStyle.SoftInk);
 
         ui.levelReviveButton = ReviveButton(card);
-        var retry = Button(card, nameof(UiManager.levelLoseButton), Bottom, new Vector2(0, -80), new Vector2(440, 104), UiStyle.Green);
+        var retry = Button(card, nameof(UiManager.levelLoseButton), Bottom, new Vector2(0, -96), new Vector2(440, 104), UiStyle.Green);
         Text(retry.Transform, "Retry", Center, new Vector2(0, -4), new Vector2(420, 104), "再试一次", UiStyle.Large, UiStyle.White);
         Text(retry.Transform, "Return", Center, new Vector2(0, -4), new Vector2(420, 104), "返回关卡", UiStyle.Large, UiStyle.White);
         ui.levelLoseButton = retry;
@@ -33,7 +33,7 @@ internal static class LoseLayout
     private static PinTraffic.Platform.Ui.Button ReviveButton(Transform card)
     {
         var size = new Vector2(440, 120);
-        var button = Button(card, nameof(UiManager.levelReviveButton), Bottom, new Vector2(0, -216), size, UiStyle.Orange);
+        var button = Button(card, nameof(UiManager.levelReviveButton), Bottom, new Vector2(0, -240), size, UiStyle.Orange);
         var icon = Stretch(button.Transform, "Icon").Transform;
         Image(icon, "Video", Left, new Vector2(70, -4), new Vector2(64), UiStyle.White, "icon-video");
         Text(icon, "Text", Center, new Vector2(0, -4), new Vector2(220, size.Y), UiManager.SkipText, UiStyle.Large, UiStyle.White);

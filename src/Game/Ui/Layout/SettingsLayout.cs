@@ -12,12 +12,15 @@ namespace PinTraffic.Game.Ui.Layout;
 internal static class SettingsLayout
 {
     public const float DrawerWidth = 264;
-    public const float DrawerHeight = 148;
+    public const float DrawerHeight = 140;
+    public const float ClosedMargin = 14;
 
     public static void Build(UiManager ui, Transform hud, Vector2 buttonOffset, float buttonSize)
     {
-        // Built before the button, so the drawer slides out from behind it.
-        var drawer = new GameObject(nameof(UiManager.settingsContainer), hud).AddComponent<RectTransform>();
+        // Built before the button, so the drawer slides out from behind it. Its slot sits a little
+        // above the top edge, so that closed not even the drawer's shadow shows.
+        var slot = Rect(hud, "settingsSlot", TopRight, new Vector2(0, -ClosedMargin), Vector2.Zero).Transform;
+        var drawer = new GameObject(nameof(UiManager.settingsContainer), slot).AddComponent<RectTransform>();
         drawer.AnchorMin = drawer.AnchorMax = TopRight;
         drawer.Pivot = BottomRight;
         drawer.SizeDelta = new Vector2(DrawerWidth, DrawerHeight);
@@ -26,7 +29,7 @@ internal static class SettingsLayout
         ui.settingsContainer = drawer;
 
         ui.musicToggle = ToggleRow(drawer.Transform, nameof(UiManager.musicToggle), "音乐", 40, ui.MusicToggle, ui);
-        ui.hapticToggle = ToggleRow(drawer.Transform, nameof(UiManager.hapticToggle), "震动", 108, ui.HapticToggle, ui);
+        ui.hapticToggle = ToggleRow(drawer.Transform, nameof(UiManager.hapticToggle), "震动", 98, ui.HapticToggle, ui);
         ui.musicOnSprite = ui.hapticOnSprite = "toggle-on";
         ui.musicOffSprite = ui.hapticOffSprite = "toggle-off";
 
@@ -37,11 +40,11 @@ internal static class SettingsLayout
     // The whole row is the button; its picture shows the setting.
     private static Image ToggleRow(Transform drawer, string name, string caption, float y, Action toggle, UiManager ui)
     {
-        var row = Rect(drawer, name + "Row", Top, new Vector2(0, y), new Vector2(DrawerWidth - 24, 60));
+        var row = Rect(drawer, name + "Row", Top, new Vector2(0, y), new Vector2(DrawerWidth - 24, 54));
         Image(row, new Vector4(1, 1, 1, 0), catchesTaps: true);
         var button = row.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(toggle, ui);
-        Text(row.Transform, "Text", Left, new Vector2(78, -2), new Vector2(132, 60), caption, UiStyle.Body, UiStyle.Ink, TextAlignment.MiddleLeft);
-        return Image(row.Transform, name, Right, new Vector2(-50, 0), new Vector2(92, 50), UiStyle.White, "toggle-on");
+        Text(row.Transform, "Text", Left, new Vector2(78, -2), new Vector2(132, 54), caption, UiStyle.Body, UiStyle.Ink, TextAlignment.MiddleLeft);
+        return Image(row.Transform, name, Right, new Vector2(-48, 0), new Vector2(84, 44), UiStyle.White, "toggle-on");
     }
 }

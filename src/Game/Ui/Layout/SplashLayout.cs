@@ -25,6 +25,6 @@ internal static class SplashLayout
         Image(splash, "PinShaft", Bottom, new Vector2(20, -470), new Vector2(22, 190), UiStyle.White, radius: 11);
         Image(splash, "PinHead", Bottom, new Vector2(20, -570), new Vector2(76), UiStyle.Red, radius: 38);
 
-        Text(splash, "Loading", Bottom, new Vector2(0, -140), new Vector2(600, 60), "加载中…", UiStyle.Body, UiStyle.White);
+        Text(splash, "Loading", Bottom, new Vector2(0, -200), new Vector2(600, 60), "加载中…", UiStyle.Body, UiStyle.White);
     }
 }

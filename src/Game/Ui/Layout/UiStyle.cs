@@ -10,7 +10,7 @@ internal static class UiStyle
     public static readonly Vector4 SoftInk = Rgb(0x6B, 0x75, 0x8C);
     public static readonly Vector4 Shadow = new(0.05f, 0.08f, 0.16f, 0.45f);
     public static readonly Vector4 Dim = new(0.04f, 0.07f, 0.16f, 0.62f);
-    public static readonly Vector4 Pill = new(0.06f, 0.1f, 0.2f, 0.55f);
+    public static readonly Vector4 Pill = new(0.06f, 0.1f, 0.2f, 0.82f);
     public static readonly Vector4 Card = Rgb(0xFF, 0xFB, 0xF2);
     public static readonly Vector4 CardInset = Rgb(0xEE, 0xE6, 0xD6);
 

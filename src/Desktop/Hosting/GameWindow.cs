@@ -1,0 +1,101 @@
+using PinTraffic.Desktop.Audio;
+using PinTraffic.Desktop.Input;
+using PinTraffic.Desktop.Rendering;
+using PinTraffic.Desktop.Rendering.Geometry;
+using PinTraffic.Desktop.Text;
+using PinTraffic.Desktop.Ui;
+using PinTraffic.Platform;
+using PinTraffic.Platform.Hosting;
+using PinTraffic.Platform.Input;
+using PinTraffic.Platform.Logging;
+using PinTraffic.Platform.Ui;
+using Raylib_cs;
+
+namespace PinTraffic.Desktop.Hosting;
+
+/// <summary>
+/// The open Raylib window with its sound, font and renderers. Each frame it feeds the input to a
+/// game, runs the game's frame and draws the 3D scene and the UI into the letterboxed canvas; the
+/// frame stays open until <see cref="EndFrame"/>, so a screenshot can be taken of it.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string Title = "Pin Traffic";
+
+    /// <summary>Longest step a game sees: after a stall (a dragged window) time jumps at most this far.</summary>
+    public const double MaxFrameSeconds = 0.1;
+
+    private static readonly Color BarTop = new(38, 50, 84, 255);
+    private static readonly Color BarBottom = new(22, 28, 48, 255);
+
+    private readonly GameFont _font;
+    private readonly UiRenderer _ui;
+    private readonly LetterboxBars _bars = new(BarTop, BarBottom);
+
+    private GameWindow(WindowOptions options, Log log)
+    {
+        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        if (options.BenchmarkFrames is null) Raylib.SetTargetFPS(60);
+
+        Audio = RaylibAudio.Open(log.Info);
+        _font = GameFont.Load(options.ContentFolder, log.Warning);
+        Scene = new SceneRenderer(new MeshLibrary(log.Warning));
+        _ui = new UiRenderer(_font);
+    }
+
+    /// <summary>Opens the window, or logs why there is none (no display) and returns null.</summary>
+    /// <param name="log">Where the window reports that, and missing sound, glyphs or meshes.</param>
+    public static GameWindow? Open(WindowOptions options, Log log)
+    {
+        // Raylib carries on past a failed window and crashes in GL set-up, so ask first.
+        if (!GraphicsProbe.HasDisplay())
+        {
+            log.Error("window: no display to open a window on (DISPLAY is unset); --headless runs without one");
+            return null;
+        }
+        var measuring = options.BenchmarkFrames is not null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (GraphicsProbe.HasGpu() || options.ScreenshotPath is not null ? ConfigFlags.Msaa4xHint : 0) | (measuring ? 0 : ConfigFlags.VSyncHint));
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (Raylib.IsWindowReady()) return new GameWindow(options, log);
+        log.Error("window: the window could not be opened");
+        return null;
+    }
+
+    public RaylibAudio Audio { get; }
+    public SceneRenderer Scene { get; }
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    /// <summary>The time since the last frame, as a game should see it.</summary>
+    public static double FrameSeconds => Math.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
+
+    /// <summary>Runs one frame of the game and draws it, leaving the frame open.</summary>
+    public void Frame(GameContext context, double seconds)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), InputSystem.CanvasSize);
+        WindowInput.Feed(context, letterbox);
+        // A desktop window has no notch: all of the canvas is safe.
+        var canvasPixels = new UiRect(0, 0, letterbox.Width, letterbox.Height);
+        context.Ui.SafeArea.CanvasPixelRect = context.Ui.SafeArea.ScreenSafeArea = canvasPixels;
+        FrameLoop.Step(context, seconds);
+        Audio.Update();
+
+        Raylib.BeginDrawing();
+        _bars.Paint(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), letterbox);
+        Scene.Draw(context, new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height));
+        _ui.Draw(context, letterbox);
+    }
+
+    public static void EndFrame() => Raylib.EndDrawing();
+
+    // GPU resources go before the window that owns the GL context.
+    public void Dispose()
+    {
+        Scene.Dispose();
+        _font.Dispose();
+        Audio.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,55 @@
+using PinTraffic.Game.Scenarios;
+using PinTraffic.Platform;
+using PinTraffic.Platform.Hosting;
+
+namespace PinTraffic.Desktop.Hosting;
+
+/// <summary>
+/// Runs the games of a scenario or of autoplay in one window: each step of a game is a real frame,
+/// drawn; the window opens with the first game and shows whichever game was made last.
+/// </summary>
+public sealed class WindowDriver(WindowOptions options) : IGameDriver, IDisposable
+{
+    private GameWindow? _window;
+
+    public IFrameHost NewGame()
+    {
+        var context = new GameContext(HeadlessDriver.Seed);
+        context.MakeCurrent();
+        _window ??= GameWindow.Open(options, context.Log) ?? throw new PlayerException(context.Log.Entries.Last().Message);
+        context.Audio = _window.Audio;
+        return new WindowFrames(_window, context);
+    }
+
+    /// <summary>Draws one more frame of the game and saves it.</summary>
+    public void Screenshot(IFrameHost game, string path)
+    {
+        var frames = (WindowFrames)game;
+        frames.Draw();
+        var saved = Hosting.Screenshot.Save(path, game.Context.Log);
+        GameWindow.EndFrame();
+        if (!saved) throw new PlayerException($"could not save the screenshot {path}");
+    }
+
+    public void Dispose() => _window?.Dispose();
+
+    private sealed class WindowFrames(GameWindow window, GameContext context) : IFrameHost
+    {
+        private bool _started;
+
+        public GameContext Context => context;
+
+        public void Step()
+        {
+            Draw();
+            GameWindow.EndFrame();
+        }
+
+        public void Draw()
+        {
+            if (window.ShouldClose) throw new PlayerException("the window was closed");
+            window.Frame(context, _started ? GameWindow.FrameSeconds : 0);
+            _started = true;
+        }
+    }
+}
