@@ -28,7 +28,7 @@ internal sealed class ShopFixture
 
     public void Open() => Game.Player.Click(nameof(UiManager.gameHUDShopButton));
 
-    public void Close() => Game.Player.Click("shopCloseButton");
+    public void Close() => Game.Player.Click(ShopLayout.CloseButtonName);
 
     public ShopItemUI Tile(string itemName) =>
         Shop.allItems.Concat(Shop.GetComponentsInChildren<ShopItemUI>(includeInactive: true))
@@ -59,6 +59,4 @@ internal sealed class ShopFixture
     });
 
     public static PinSkinLook Look(string name) => PinSkins.Instance.Find(name)!;
-
-    public GameObject? Element(string path) => Game.Context.Ui.Find(path, includeInactive: true);
 }

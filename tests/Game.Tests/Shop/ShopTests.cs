@@ -66,6 +66,26 @@ public sealed class ShopTests
         Assert.Equal("<sprite=0>150", shop.Tile("Star").buyButtonText.Text);
     }
 
+    [Theory]
+    [InlineData("Default")]
+    [InlineData("Cone")]
+    [InlineData("Diamond")]
+    public void A_tile_draws_its_pin_from_the_look_the_pins_in_the_levels_have(string name)
+    {
+        var shop = new ShopFixture();
+        shop.Open();
+        var tile = shop.Tile(name);
+        var look = ShopFixture.Look(name);
+        var picture = tile.picture!;
+        Assert.Same(tile.mainImage, picture.head);
+        Assert.Equal(shop.Item(name).itemSprite, picture.head.Sprite);
+        Assert.Equal(picture.head.Sprite + PinPicture.AccentSuffix, picture.accent.Sprite);
+        Assert.Equal((look.headColor, look.accentColor, look.shaftColor), (picture.head.Color, picture.accent.Color, picture.shaft.Color));
+        var stripes = picture.stripes.Where(s => s.GameObject.ActiveSelf).ToList();
+        Assert.Equal(look.stripes, stripes.Count);
+        Assert.All(stripes, s => Assert.Equal(look.stripeColor, s.Color));
+    }
+
     [Fact]
     public void The_tiles_list_the_pin_skins_in_catalogue_order_and_never_a_car_item()
     {

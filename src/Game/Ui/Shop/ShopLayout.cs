@@ -63,7 +63,7 @@ public static class ShopLayout
     }
 
     /// <summary>The centre of the grid cell, from the grid's top edge.</summary>
-    public static Vector2 CellCentre(int index)
+    private static Vector2 CellCentre(int index)
     {
         var column = index % Columns;
         var row = index / Columns;
