@@ -28,7 +28,7 @@ public static class SpritePainter
             case "toggle-on": Toggle(r, tint, on: true); return;
             case "toggle-off": Toggle(r, tint, on: false); return;
         }
-        if (sprite is not null && (IconPainter.TryDraw(sprite, r, tint) || PicturePainter.TryDraw(sprite, r, tint, radius))) return;
+        if (sprite is not null && (IconPainter.TryDraw(sprite, r, tint) || PicturePainter.TryDraw(sprite, r, tint, radius) || PinHeadPainter.TryDraw(sprite, r, tint))) return;
         Shapes.RoundedRect(r, radius, look == ButtonLook.None ? tint : Feedback(tint, look));
     }
 

@@ -142,8 +142,7 @@ public static class LevelSceneBuilder
         collider.Height = 2.6f;
         collider.Center = new Vector3(0, 1.3f, 0);
 
-        var skins = new GameObject(Pin.SkinsChildName, pinObject.Transform) { Layer = MovingObject.StopLayer };
-        foreach (var skin in PinSkins.All) BuildSkin(skin, skins.Transform);
+        PinSkinBuilder.Build(pinObject);
 
         var outPoint = new GameObject($"{def.Name}_Out", parent);
         outPoint.Transform.Position = def.OutPosition;
@@ -157,37 +156,6 @@ public static class LevelSceneBuilder
             var mover = movers[action.Mover];
             pin.onPinPulled.AddListener(() => mover.Move(action.Move), mover);
         }
-    }
-
-    private static void BuildSkin(PinSkins.Skin skin, Transform skins)
-    {
-        var skinObject = new GameObject(skin.Name, skins);
-        var pinSkin = skinObject.AddComponent<PinSkin>();
-        var head = Palette.Solid($"pin_{skin.Name}_head", skin.Head);
-        var accent = Palette.Solid($"pin_{skin.Name}_accent", skin.Accent);
-        if (skin.HeadMesh == "pin")
-        {
-            var whole = AddPart(skinObject, "Pin", "pin", [Palette.PinShaft, head]);
-            pinSkin.data.Add(new PinData
-            {
-                mesh = whole,
-                active = [Palette.PinShaft, head],
-                inactive = [Palette.PinShaftWaiting, Palette.Waiting(head.Name, skin.Head)],
-            });
-            return;
-        }
-        var shaft = AddPart(skinObject, "Shaft", "cylinder", [Palette.PinShaft]);
-        shaft.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
-        shaft.Transform.LocalScale = new Vector3(0.3f, 2.2f, 0.3f);
-        var headRenderer = AddPart(skinObject, "Head", skin.HeadMesh, [head, accent]);
-        headRenderer.Transform.LocalPosition = new Vector3(0, 2.5f, 0);
-        pinSkin.data.Add(new PinData { mesh = shaft, active = [Palette.PinShaft], inactive = [Palette.PinShaftWaiting] });
-        pinSkin.data.Add(new PinData
-        {
-            mesh = headRenderer,
-            active = [head, accent],
-            inactive = [Palette.Waiting(head.Name, skin.Head), Palette.Waiting(accent.Name, skin.Accent)],
-        });
     }
 
     /// <summary>A new child drawing a named mesh.</summary>

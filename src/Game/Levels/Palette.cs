@@ -23,9 +23,6 @@ public static class Palette
     public static readonly Material Wings = new("wings", new Vector4(0.86f, 0.88f, 0.92f, 1f));
     public static readonly Material TrainTrim = new("train_trim", new Vector4(0.9f, 0.9f, 0.85f, 1f));
 
-    public static readonly Material PinShaft = new("pin_shaft", new Vector4(0.97f, 0.97f, 0.97f, 1f));
-    public static readonly Material PinShaftWaiting = new("pin_shaft_waiting", new Vector4(0.62f, 0.62f, 0.64f, 1f));
-
     /// <summary>The paint colours of the car colour offers; white keeps each mover's own colour.</summary>
     public static readonly IReadOnlyDictionary<ColorTheme, Vector4> ThemePaint = new Dictionary<ColorTheme, Vector4>
     {

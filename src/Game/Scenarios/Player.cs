@@ -32,14 +32,14 @@ public sealed class Player(IFrameHost game)
     public void Click(string nameOrPath)
     {
         var (element, button, point) = ClickTarget(nameOrPath);
-        var clicked = false;
-        void Record() => clicked = true;
-        button.OnClick.AddListener(Record);
+        // Tested before the press, which is the first thing the next frame does, so it reaches what
+        // is there now. A listener noting the click would miss clicks whose handler clears the
+        // button's listeners (a shop tile rebinds its buttons when its item is bought).
+        var caught = Context.Ui.ElementAt(point);
+        if (caught is null || UiRoot.NearestButton(caught) != button)
+            throw new PlayerException($"the press at {Format(point)} on '{element.Name}' reached {Describe(caught)} instead");
         Context.Input.QueuePress(point);
         game.Step();
-        button.OnClick.RemoveListener(Record);
-        if (!clicked)
-            throw new PlayerException($"the press at {Format(point)} on '{element.Name}' reached {Describe(Context.Ui.ElementAt(point))} instead");
     }
 
     /// <summary>Whether <see cref="Click"/> would reach the element's button now.</summary>

@@ -1,3 +1,5 @@
+using PinTraffic.Game.Flow;
+using PinTraffic.Game.Ui.Shop;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Ui;
 using static PinTraffic.Game.Ui.Layout.UiKit;
@@ -28,6 +30,7 @@ public static class ScreenBuilder
         LoseLayout.Build(ui, safeArea.Transform);
         WinLayout.Build(ui, safeArea.Transform);
         ColorOfferLayout.Build(ui, safeArea.Transform);
+        ShopLayout.Build(ui, safeArea.Transform, GameConfig.Instance);
         PopupLayout.Build(ui, safeArea.Transform);
         SplashLayout.Build(ui, canvas.Transform);
         return ui;
