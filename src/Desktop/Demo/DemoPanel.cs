@@ -55,10 +55,7 @@ public static class DemoPanel
         Text(root, "CardTitle", new UiRect(CardRect.X, CardRect.Y + 40, CardRect.Width, 64), LevelTitle, 54, Ink);
         Text(root, "CardReward", new UiRect(CardRect.X, CardRect.Y + 104, CardRect.Width, 52), CoinAmount, 42, Ink);
         var start = Element(root, "StartButton", new UiRect(210, CardRect.Y + 166, 300, 92));
-        var image = start.GameObject.AddComponent<Image>();
-        image.Sprite = "button";
-        image.Color = Colour(0x34C38F);
-        image.CornerRadius = 46;
+        start.AddImage(Colour(0x34C38F), "button", 46);
         start.GameObject.AddComponent<Button>();
         Picture(start.Transform, "Icon", new UiRect(26, 18, 52, 52), White, "icon-video", 0);
         Text(start.Transform, "Text", new UiRect(70, -2, 220, 92), "开始游戏", 40, White);
@@ -67,43 +64,18 @@ public static class DemoPanel
     private static Button RoundButton(Transform parent, string name, Vector2 centre, float size, string icon, Vector4 color)
     {
         var rect = Element(parent, name, new UiRect(centre.X - size / 2, centre.Y - size / 2, size, size));
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Sprite = "button";
-        image.Color = color;
-        image.CornerRadius = size / 2;
+        rect.AddImage(color, "button", size / 2);
         Picture(rect.Transform, "Icon", new UiRect(size * 0.22f, size * 0.19f, size * 0.56f, size * 0.56f), White, icon, 0);
         return rect.GameObject.AddComponent<Button>();
     }
 
-    private static Image Picture(Transform parent, string name, UiRect rect, Vector4 color, string? sprite, float radius = 0)
-    {
-        var image = Element(parent, name, rect).GameObject.AddComponent<Image>();
-        image.Color = color;
-        image.Sprite = sprite;
-        image.CornerRadius = radius;
-        image.RaycastTarget = false;
-        return image;
-    }
+    private static Image Picture(Transform parent, string name, UiRect rect, Vector4 color, string? sprite, float radius = 0) =>
+        Element(parent, name, rect).AddImage(color, sprite, radius, raycastTarget: false);
 
-    private static Label Text(Transform parent, string name, UiRect rect, string text, float size, Vector4 color)
-    {
-        var label = Element(parent, name, rect).GameObject.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        return label;
-    }
+    private static Label Text(Transform parent, string name, UiRect rect, string text, float size, Vector4 color) =>
+        Element(parent, name, rect).AddLabel(text, size, color);
 
-    // An element placed by its top-left corner and size inside its parent's rectangle.
-    private static RectTransform Element(Transform parent, string name, UiRect rect)
-    {
-        var element = new GameObject(name, parent).AddComponent<RectTransform>();
-        element.AnchorMin = element.AnchorMax = Vector2.Zero;
-        element.Pivot = Vector2.Zero;
-        element.SizeDelta = rect.Size;
-        element.AnchoredPosition = rect.Position;
-        return element;
-    }
+    private static RectTransform Element(Transform parent, string name, UiRect rect) => UiFactory.Element(parent, name, rect);
 
     private static Vector4 Colour(int rgb, float alpha = 1f) => Paint(rgb, alpha).Color;
 }

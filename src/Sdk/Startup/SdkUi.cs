@@ -19,39 +19,17 @@ internal static class SdkUi
         return o;
     }
 
-    public static RectTransform Element(GameObject parent, string name, UiRect place)
-    {
-        var rect = new GameObject(parent.Context, name, parent.Transform).AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = place.Position;
-        rect.SizeDelta = place.Size;
-        return rect;
-    }
+    public static RectTransform Element(GameObject parent, string name, UiRect place) =>
+        UiFactory.Element(parent.Transform, name, place);
 
     /// <summary>An element that follows its parent's whole rectangle.</summary>
-    public static GameObject Fill(GameObject parent, string name)
-    {
-        var rect = Element(parent, name, default);
-        rect.AnchorMax = Vector2.One;
-        return rect.GameObject;
-    }
+    public static GameObject Fill(GameObject parent, string name) => UiFactory.Stretch(parent.Transform, name).GameObject;
 
-    public static Image Panel(GameObject parent, string name, UiRect place, Vector4 color, float cornerRadius = 0)
-    {
-        var image = Element(parent, name, place).GameObject.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = cornerRadius;
-        return image;
-    }
+    public static Image Panel(GameObject parent, string name, UiRect place, Vector4 color, float cornerRadius = 0) =>
+        Element(parent, name, place).AddImage(color, cornerRadius: cornerRadius);
 
-    public static Label Text(GameObject parent, string name, UiRect place, string text, float fontSize, Vector4 color)
-    {
-        var label = Element(parent, name, place).GameObject.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        return label;
-    }
+    public static Label Text(GameObject parent, string name, UiRect place, string text, float fontSize, Vector4 color) =>
+        Element(parent, name, place).AddLabel(text, fontSize, color);
 
     public static Button Button(GameObject parent, string name, UiRect place, string caption, Vector4 color)
     {

@@ -21,36 +21,15 @@ internal static class UiKit
     public static readonly Vector2 Bottom = new(0.5f, 1);
     public static readonly Vector2 BottomRight = new(1, 1);
 
-    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.Pivot = Center;
-        rect.AnchoredPosition = offset;
-        rect.SizeDelta = size;
-        return rect;
-    }
+    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size) =>
+        UiFactory.Element(parent, name, anchor, Center, offset, size);
 
     /// <summary>An element covering its parent's whole rectangle.</summary>
-    public static RectTransform Stretch(Transform parent, string name)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.SetAnchors(Vector2.Zero, Vector2.One);
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
-        return rect;
-    }
+    public static RectTransform Stretch(Transform parent, string name) => UiFactory.Stretch(parent, name);
 
     /// <summary>A picture or a plain (rounded) rectangle; it catches taps only when asked.</summary>
-    public static Image Image(RectTransform rect, Vector4 color, string? sprite = null, float radius = 0, bool catchesTaps = false)
-    {
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Color = color;
-        image.Sprite = sprite;
-        image.CornerRadius = radius;
-        image.RaycastTarget = catchesTaps;
-        return image;
-    }
+    public static Image Image(RectTransform rect, Vector4 color, string? sprite = null, float radius = 0, bool catchesTaps = false) =>
+        rect.AddImage(color, sprite, radius, catchesTaps);
 
     public static Image Image(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Vector4 color,
         string? sprite = null, float radius = 0) =>
@@ -61,15 +40,8 @@ internal static class UiKit
         Image(Stretch(parent, name), color, catchesTaps: true);
 
     public static Label Text(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, string text,
-        float fontSize, Vector4 color, TextAlignment alignment = TextAlignment.MiddleCenter)
-    {
-        var label = Rect(parent, name, anchor, offset, size).GameObject.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Alignment = alignment;
-        return label;
-    }
+        float fontSize, Vector4 color, TextAlignment alignment = TextAlignment.MiddleCenter) =>
+        Rect(parent, name, anchor, offset, size).AddLabel(text, fontSize, color, alignment);
 
     /// <summary>A raised, rounded button; add its caption and icons as children.</summary>
     public static Button Button(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Vector4 color,
