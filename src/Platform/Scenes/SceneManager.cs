@@ -73,6 +73,7 @@ public sealed class SceneManager
 
     internal void RunSceneLoadPhase()
     {
+        if (_pending.Count == 0) return;
         // Loads requested in this frame complete in a later frame, as an engine's async load does.
         var due = _pending.Where(p => p.RequestFrame < _context.Clock.FrameCount).ToList();
         if (due.Count == 0) return;
