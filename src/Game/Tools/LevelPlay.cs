@@ -61,7 +61,7 @@ public sealed class LevelPlay
             ui.OnOnThanksColor();
             _host.RunUntil(() => !ui.IsColorUiActive(), StartTimeout);
         }
-        if (!_host.RunUntil(() => _host.Context.FindObjectsOfType<Pin>().All(p => p.canPull), StartTimeout))
+        if (!_host.RunUntil(() => Pin.AllTakeTaps(_host.Context), StartTimeout))
             throw new LevelPlayException("the pins never became ready: some mover does not stand still at the start");
     }
 
