@@ -18,7 +18,7 @@ public sealed class LevelPlay
     public const double OutcomeTimeout = 40;
 
     // Time for the HUD to set itself up after the start, which may open a colour offer.
-    private const double HudSettleSeconds = UiManager.HudSetUpDelay + 0.05;
+    public const double HudSettleSeconds = UiManager.HudSetUpDelay + 0.05;
 
     private readonly IFrameHost _host;
     private int _loads;
