@@ -59,7 +59,7 @@ internal sealed class StressLevelBench : IBenchmark
         host.Context.Scenes.Register("Boot", _ => new GameObject("GameManager").AddComponent<GameManager>().gameConfig = config);
         var start = Stopwatch.GetTimestamp();
         host.Context.Scenes.LoadSceneNow("Boot");
-        host.RunUntil(() => host.Context.FindObjectsOfType<Pin>().Count() == Lanes && host.Context.FindObjectsOfType<Pin>().All(p => p.canPull), 10);
+        host.RunUntil(() => host.Context.FindObjectsOfType<Pin>().Count() == Lanes && Pin.AllTakeTaps(host.Context), 10);
         var loadMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         GameManager.OnLevelStart.Invoke();
         return (host, loadMs);

@@ -102,7 +102,7 @@ public sealed class GameContext
     /// <summary>An active object by name, in the active scene first, then among persistent ones.</summary>
     public GameObject? FindObject(string name)
     {
-        foreach (var scene in new[] { Scenes.ActiveScene, Scenes.PersistentScene })
+        foreach (var scene in Scenes.LoadedScenes)
             foreach (var root in scene.RootObjects)
                 foreach (var o in root.SelfAndDescendants())
                     if (o.Name == name && o.ActiveInHierarchy) return o;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
-using PinTraffic.Platform.Rendering;
 using static PinTraffic.Desktop.Demo.SceneKit;
 
 namespace PinTraffic.Desktop.Demo;

@@ -31,7 +31,7 @@ public sealed class UiRenderer(GameFont font)
             if (item.Alpha <= 0.002f) continue;
             if (item.Button is { IsPressed: true, IsClickable: true }) pressed = item.GameObject;
             var rect = ToWindow(item.Rect, canvas);
-            if (pressed is not null && pressed != item.GameObject && IsBelow(item.GameObject, pressed))
+            if (pressed is not null && pressed != item.GameObject && item.GameObject.IsSelfOrDescendantOf(pressed))
                 rect.Y += SpritePainter.PressDepth * 0.75f * canvas.Scale;
             if (item.Image is { } image) DrawImage(image, item, rect, canvas);
             if (item.Label is { } label && ScaleOf(item) is var scale and > 0.01f) _labels.Draw(label, rect, item.Alpha, canvas.Scale * scale);
@@ -86,13 +86,6 @@ public sealed class UiRenderer(GameFont font)
         : button.IsPressed ? ButtonLook.Pressed
         : button.IsHovered ? ButtonLook.Hovered
         : ButtonLook.Normal;
-
-    private static bool IsBelow(GameObject o, GameObject ancestor)
-    {
-        for (var p = o.Parent; p is not null; p = p.Parent)
-            if (p == ancestor) return true;
-        return false;
-    }
 
     private static Rectangle ToWindow(UiRect r, Letterbox canvas)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using PinTraffic.Game.Content;
 using PinTraffic.Game.Flow;
+using PinTraffic.Game.Tools;
 using PinTraffic.Game.Ui;
 using PinTraffic.Game.Ui.Layout;
 using PinTraffic.Platform.Hosting;
@@ -117,7 +118,7 @@ public static class Autoplay
         // A colour offer may open a moment after the start; this player does not want one.
         private void DeclineColourOffer()
         {
-            player.WaitGameSeconds(UiManager.HudSetUpDelay + 0.05);
+            player.WaitGameSeconds(LevelPlay.HudSettleSeconds);
             if (!Ui.IsColorUiActive()) return;
             Click(ColorOfferLayout.OfferCloseName);
             player.WaitUntil(() => !Ui.IsColorUiActive(), ScreenTimeout, "the colour offer to close");

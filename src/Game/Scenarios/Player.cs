@@ -74,7 +74,7 @@ public sealed class Player(IFrameHost game)
             throw new PlayerException($"the press at {Format(point)} on '{objectName}' is caught by {Describe(ui)}");
         if (!Context.Physics.Raycast(camera.ScreenPointToRay(point, InputSystem.CanvasSize), out var hit))
             throw new PlayerException($"the press at {Format(point)} on '{objectName}' hits nothing");
-        if (!IsWithin(hit.Collider.GameObject, target))
+        if (!hit.Collider.GameObject.IsSelfOrDescendantOf(target))
             throw new PlayerException($"the press at {Format(point)} on '{objectName}' hits '{hit.Collider.GameObject.Name}' first");
         Context.Input.QueuePress(point);
         game.Step();
@@ -88,7 +88,7 @@ public sealed class Player(IFrameHost game)
         var steps = sequence(LevelFileReader.Load(content, scene));
         if (steps.Count == 0) throw new PlayerException($"level '{scene}' has no {what}");
         WaitUntil(() => GameManager.Instance is { CurrentGameState: GameState.Playing }, ReadyTimeout, $"level '{scene}' to start");
-        WaitUntil(() => Context.FindObjectsOfType<Pin>().All(p => p.canPull), ReadyTimeout, $"the pins of '{scene}' to take taps");
+        WaitUntil(() => Pin.AllTakeTaps(Context), ReadyTimeout, $"the pins of '{scene}' to take taps");
         try
         {
             new LevelPlay(game).Play(steps);
@@ -142,13 +142,6 @@ public sealed class Player(IFrameHost game)
         if (rect.Width <= 0 || rect.Height <= 0) throw new PlayerException($"'{nameOrPath}' has no size on screen (scaled to 0)");
         if (!LevelPlay.OnCanvas(rect.Center)) throw new PlayerException($"'{nameOrPath}' is off screen, at {Format(rect.Center)}");
         return (element, button, rect.Center);
-    }
-
-    private static bool IsWithin(GameObject o, GameObject ancestor)
-    {
-        for (var p = o; p is not null; p = p.Parent)
-            if (p == ancestor) return true;
-        return false;
     }
 
     private static string Describe(GameObject? element) => element is null ? "nothing" : $"'{PathOf(element)}'";

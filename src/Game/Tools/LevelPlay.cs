@@ -18,7 +18,7 @@ public sealed class LevelPlay
     public const double OutcomeTimeout = 40;
 
     // Time for the HUD to set itself up after the start, which may open a colour offer.
-    private const double HudSettleSeconds = UiManager.HudSetUpDelay + 0.05;
+    public const double HudSettleSeconds = UiManager.HudSetUpDelay + 0.05;
 
     private readonly IFrameHost _host;
     private int _loads;
@@ -61,7 +61,7 @@ public sealed class LevelPlay
             ui.OnOnThanksColor();
             _host.RunUntil(() => !ui.IsColorUiActive(), StartTimeout);
         }
-        if (!_host.RunUntil(() => _host.Context.FindObjectsOfType<Pin>().All(p => p.canPull), StartTimeout))
+        if (!_host.RunUntil(() => Pin.AllTakeTaps(_host.Context), StartTimeout))
             throw new LevelPlayException("the pins never became ready: some mover does not stand still at the start");
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PinTraffic.Game.Flow;
 using PinTraffic.Platform.Tweens;
 using static PinTraffic.Game.Flow.GameConfig;
 

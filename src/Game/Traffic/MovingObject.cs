@@ -68,6 +68,8 @@ public sealed partial class MovingObject : Component
         }
     }
 
+    private BossLevelPartInfo? BossPart(LevelManager level) => level.levelParts.Find(p => p.partName == RootName);
+
     private bool HasIndicators => leftIndicator is not null && rightIndicator is not null;
 
     private static GameConfig Config => GameConfig.Instance;
@@ -94,7 +96,7 @@ public sealed partial class MovingObject : Component
         var level = LevelManager.Instance!;
         if (LevelManager.IsBossLevel)
         {
-            var part = level.levelParts.Find(p => p.partName == RootName);
+            var part = BossPart(level);
             if (part is not null) part.movers.Add(this);
             else level.levelParts.Add(new BossLevelPartInfo { partName = RootName, movers = [this] });
         }
@@ -146,7 +148,7 @@ public sealed partial class MovingObject : Component
         if (level is null) return;
         if (LevelManager.IsBossLevel)
         {
-            var part = level.levelParts.Find(p => p.partName == RootName);
+            var part = BossPart(level);
             if (part is not null && part.movers.Remove(this) && part.IsCleared) level.onSubLevelClear.Invoke();
         }
         else if (level.CheckLevelClear)
@@ -248,8 +250,8 @@ public sealed partial class MovingObject : Component
     {
         if (isDead)
         {
-            if (LevelManager.IsBossLevel)
-                LevelManager.Instance?.levelParts.Find(p => p.partName == RootName)?.movers.Remove(this);
+            if (LevelManager.IsBossLevel && LevelManager.Instance is { } level)
+                BossPart(level)?.movers.Remove(this);
             GameObject.SetActive(false);
         }
         else if (isReset && !LevelManager.IsBonusLevel)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using PinTraffic.Platform;
 using PinTraffic.Platform.Audio;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Ui;
@@ -52,6 +53,9 @@ public sealed class Pin : Component, ITapHandler
         _pinSkin?.SetActive();
         canPull = true;
     }
+
+    /// <summary>Whether every pin of the running level takes taps: the level has settled.</summary>
+    public static bool AllTakeTaps(GameContext context) => context.FindObjectsOfType<Pin>().All(p => p.canPull);
 
     // Crashed movers stand still too; looping ones are never waited for.
     private bool LevelHasSettled() =>

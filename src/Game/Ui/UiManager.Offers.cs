@@ -1,7 +1,6 @@
 using System.Numerics;
 using PinTraffic.Game.Flow;
 using PinTraffic.Platform;
-using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Tweens;
 
 namespace PinTraffic.Game.Ui;

@@ -1,6 +1,5 @@
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Traffic;
-using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Tweens;
 using PinTraffic.Sdk.Facade;
 

@@ -53,6 +53,14 @@ public sealed class GameObject : ILifetime
 
     public bool CompareTag(string tag) => Tag == tag;
 
+    /// <summary>Whether this is <paramref name="ancestor"/> itself or lies anywhere below it.</summary>
+    public bool IsSelfOrDescendantOf(GameObject ancestor)
+    {
+        for (var o = this; o is not null; o = o.Parent)
+            if (o == ancestor) return true;
+        return false;
+    }
+
     public T AddComponent<T>() where T : Component, new()
     {
         if (!IsAlive) throw new InvalidOperationException($"cannot add a component to destroyed object '{Name}'");

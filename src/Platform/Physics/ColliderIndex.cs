@@ -1,5 +1,3 @@
-using PinTraffic.Platform.Core;
-
 namespace PinTraffic.Platform.Physics;
 
 /// <summary>

@@ -395,14 +395,7 @@ internal sealed class Simulation
     }
 
     /// <summary>One is the other or an ancestor of it: nested bodies (a ragdoll's limbs) never collide with each other.</summary>
-    private static bool Related(GameObject a, GameObject b) => IsSelfOrAncestor(a, b) || IsSelfOrAncestor(b, a);
-
-    private static bool IsSelfOrAncestor(GameObject candidate, GameObject of)
-    {
-        for (var o = of; o is not null; o = o.Parent)
-            if (o == candidate) return true;
-        return false;
-    }
+    private static bool Related(GameObject a, GameObject b) => a.IsSelfOrDescendantOf(b) || b.IsSelfOrDescendantOf(a);
 
     private static int DepthOf(GameObject gameObject)
     {

@@ -1,5 +1,3 @@
-using PinTraffic.Platform.Core;
-
 namespace PinTraffic.Platform.Scenes;
 
 /// <summary>
@@ -12,6 +10,7 @@ public sealed class SceneManager
     private readonly List<string> _buildList = new();
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private readonly List<SceneLoadOperation> _pending = new();
+    private readonly Scene[] _loaded = new Scene[2];
     private Scene? _building;
 
     internal SceneManager(GameContext context)
@@ -21,8 +20,20 @@ public sealed class SceneManager
         ActiveScene = new Scene("", -1);
     }
 
-    public Scene ActiveScene { get; private set; }
-    public Scene PersistentScene { get; }
+    public Scene ActiveScene
+    {
+        get => _loaded[0];
+        private set => _loaded[0] = value;
+    }
+
+    public Scene PersistentScene
+    {
+        get => _loaded[1];
+        private init => _loaded[1] = value;
+    }
+
+    /// <summary>The active scene, then the persistent one: the order in which objects are looked for.</summary>
+    public IReadOnlyList<Scene> LoadedScenes => _loaded;
     public IReadOnlyList<string> BuildList => _buildList;
 
     /// <summary>Builds scenes that are not registered one by one (the level files, for instance).</summary>
@@ -73,6 +84,7 @@ public sealed class SceneManager
 
     internal void RunSceneLoadPhase()
     {
+        if (_pending.Count == 0) return;
         // Loads requested in this frame complete in a later frame, as an engine's async load does.
         var due = _pending.Where(p => p.RequestFrame < _context.Clock.FrameCount).ToList();
         if (due.Count == 0) return;

@@ -32,7 +32,7 @@ internal sealed class DetectionPass
             ref readonly var entry = ref entries[index];
             var reported = entry.Reported;
             if ((sensor.LayerMask & (1 << reported.Layer)) == 0) continue;
-            if (_ancestors.Contains(entry.Owner) || IsSelfOrAncestor(rootBody, entry.Owner)) continue;
+            if (_ancestors.Contains(entry.Owner) || entry.Owner.IsSelfOrDescendantOf(rootBody)) continue;
             if (!ShapeGeometry.Overlap(volume, entry.Shape)) continue;
             AddHit(reported, Vector3.DistanceSquared(volume.Center, entry.Shape.Center), index);
         }
@@ -91,13 +91,6 @@ internal sealed class DetectionPass
     {
         foreach (var hit in _hits)
             if (hit.Reported == o) return true;
-        return false;
-    }
-
-    private static bool IsSelfOrAncestor(GameObject candidate, GameObject of)
-    {
-        for (var o = of; o is not null; o = o.Parent)
-            if (o == candidate) return true;
         return false;
     }
 

@@ -14,7 +14,10 @@ public sealed class Label : Component
         get => _text;
         set
         {
-            _text = value ?? "";
+            // Screens that refresh a caption every frame mostly write the same text; keep its parse.
+            value ??= "";
+            if (value == _text) return;
+            _text = value;
             _runs = null;
         }
     }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
 using PinTraffic.Sdk.Facade;
 

@@ -1,4 +1,3 @@
-
 namespace PinTraffic.Sdk.Events;
 
 /// <summary>

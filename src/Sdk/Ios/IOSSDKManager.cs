@@ -1,5 +1,4 @@
 using System.Globalization;
-using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
 
 namespace PinTraffic.Sdk.Ios;

@@ -1,4 +1,3 @@
-using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
 using PinTraffic.Sdk.Facade;
 

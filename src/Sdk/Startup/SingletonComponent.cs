@@ -37,7 +37,7 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
     /// </summary>
     private static T? FindInLoadedScenes(GameContext context)
     {
-        foreach (var scene in new[] { context.Scenes.ActiveScene, context.Scenes.PersistentScene })
+        foreach (var scene in context.Scenes.LoadedScenes)
             foreach (var root in scene.RootObjects)
                 foreach (var component in root.GetComponentsInChildren<T>())
                     if (component.Enabled) return component;

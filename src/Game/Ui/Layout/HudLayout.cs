@@ -31,7 +31,7 @@ internal static class HudLayout
             string.Format(System.Globalization.CultureInfo.InvariantCulture, UiManager.HudTitleFormat, 1), UiStyle.Large, UiStyle.White);
         ui.bossCheckpoints = BossCheckpoints(hud.Transform);
 
-        SettingsLayout.Build(ui, hud.Transform, new Vector2(-28 - TopButtonSize / 2, TopRowY), TopButtonSize);
+        SettingsLayout.Build(ui, hud.Transform, new Vector2(-28 - TopButtonSize / 2, TopRowY));
 
         var step = (720 - 2 * 28 - ActionButtonSize) / 3;
         float X(int column) => 28 + ActionButtonSize / 2 + column * step;

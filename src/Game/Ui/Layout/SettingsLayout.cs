@@ -15,7 +15,7 @@ internal static class SettingsLayout
     public const float DrawerHeight = 140;
     public const float ClosedMargin = 14;
 
-    public static void Build(UiManager ui, Transform hud, Vector2 buttonOffset, float buttonSize)
+    public static void Build(UiManager ui, Transform hud, Vector2 buttonOffset)
     {
         // Built before the button, so the drawer slides out from behind it. Its slot sits a little
         // above the top edge, so that closed not even the drawer's shadow shows.

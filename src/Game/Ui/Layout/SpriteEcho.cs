@@ -8,8 +8,11 @@ internal sealed class SpriteEcho : Component
 {
     public Image? source;
 
+    private Image? _image;
+
     protected override void Update()
     {
-        if (source is not null && GetComponent<Image>() is { } image) image.Sprite = source.Sprite;
+        _image ??= GetComponent<Image>();
+        if (source is not null && _image is not null) _image.Sprite = source.Sprite;
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
 using PinTraffic.Platform.Audio;
 using PinTraffic.Platform.Core;

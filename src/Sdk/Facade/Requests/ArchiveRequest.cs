@@ -1,4 +1,3 @@
-using System.Text.Json;
 using PinTraffic.Platform;
 using PinTraffic.Sdk.Android;
 
