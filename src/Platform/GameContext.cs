@@ -42,8 +42,6 @@ public sealed class GameContext
     public static GameContext Current =>
         _current ?? throw new InvalidOperationException("no game context is current on this thread");
 
-    public static bool HasCurrent => _current is not null;
-
     public Timing.Clock Clock { get; } = new();
     public Log Log { get; } = new();
     public GameRandom Random { get; }

@@ -57,8 +57,6 @@ public abstract class Component : ILifetime
 
     public Routine StartRoutine(IEnumerator routine) => Context.Routines.Start(this, routine);
 
-    public void StopRoutine(Routine? routine) => routine?.Stop();
-
     public void StopAllRoutines()
     {
         foreach (var r in Routines.ToArray()) r.Stop();

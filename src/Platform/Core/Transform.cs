@@ -84,7 +84,6 @@ public sealed class Transform
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
 
     /// <summary>Re-parents, keeping the world pose when asked (the usual choice for spawned effects).</summary>
     public void SetParent(Transform? parent, bool keepWorldPose = true)

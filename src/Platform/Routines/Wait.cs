@@ -8,9 +8,7 @@ public static class Wait
 
     public static IWait Seconds(double seconds) => new TimeWait(seconds, realTime: false);
     public static IWait RealSeconds(double seconds) => new TimeWait(seconds, realTime: true);
-    public static IWait Until(Func<bool> condition) => new ConditionWait(condition, expected: true);
-    public static IWait While(Func<bool> condition) => new ConditionWait(condition, expected: false);
-    public static IWait Frames(int frames) => new FrameWait(frames);
+    public static IWait Until(Func<bool> condition) => new ConditionWait(condition);
 
     private sealed class TimeWait(double seconds, bool realTime) : IWait
     {
@@ -23,17 +21,8 @@ public static class Wait
         private double Now(GameContext context) => realTime ? context.Clock.RealTime : context.Clock.Time;
     }
 
-    private sealed class ConditionWait(Func<bool> condition, bool expected) : IWait
+    private sealed class ConditionWait(Func<bool> condition) : IWait
     {
-        public bool KeepWaiting(GameContext context) => condition() != expected;
-    }
-
-    private sealed class FrameWait(int frames) : IWait
-    {
-        private long _end;
-
-        public void Begin(GameContext context) => _end = context.Clock.FrameCount + frames;
-
-        public bool KeepWaiting(GameContext context) => context.Clock.FrameCount < _end;
+        public bool KeepWaiting(GameContext context) => !condition();
     }
 }
