@@ -11,29 +11,82 @@ namespace PinTraffic.Desktop.Cli;
 public static class CommandLine
 {
     private static readonly Option<string?> DataDir = new("--data-dir")
-        { Description = "where progress is saved (default: the user's data folder)", HelpName = "DIR", CustomParser = OptionValues.NonEmptyPath };
+    {
+        Description = "where progress is saved (default: the user's data folder)",
+        HelpName = "DIR",
+        CustomParser = OptionValues.NonEmptyPath,
+    };
     private static readonly Option<string?> ContentDir = new("--content")
-        { Description = "another content folder", HelpName = "DIR", CustomParser = OptionValues.NonEmptyPath, Recursive = true };
+    {
+        Description = "another content folder",
+        HelpName = "DIR",
+        CustomParser = OptionValues.NonEmptyPath,
+        Recursive = true,
+    };
     private static readonly Option<Sdk.Startup.ChannelType?> Channel = new("--channel")
-        { Description = "the store channel to run as (NoAd: the ad-free build)", HelpName = "NAME", CustomParser = OptionValues.Channel };
+    {
+        Description = "the store channel to run as (NoAd: the ad-free build)",
+        HelpName = "NAME",
+        CustomParser = OptionValues.Channel,
+    };
     private static readonly Option<int?> Level = new("--level")
-        { Description = "start at level N", HelpName = "N", CustomParser = OptionValues.WholeFromOne };
-    private static readonly Option<bool> Offline = new("--offline") { Description = "report the network as unreachable" };
-    private static readonly Option<bool> AndroidSim = new("--android-sim") { Description = "run the Android bridge against a simulated native SDK" };
-    private static readonly Option<bool> Headless = new("--headless") { Description = "run the frames without a window (with --after S: for S seconds)" };
+    {
+        Description = "start at level N",
+        HelpName = "N",
+        CustomParser = OptionValues.WholeFromOne,
+    };
+    private static readonly Option<bool> Offline = new("--offline")
+    {
+        Description = "report the network as unreachable",
+    };
+    private static readonly Option<bool> AndroidSim = new("--android-sim")
+    {
+        Description = "run the Android bridge against a simulated native SDK",
+    };
+    private static readonly Option<bool> Headless = new("--headless")
+    {
+        Description = "run the frames without a window (with --after S: for S seconds)",
+    };
     private static readonly Option<string?> Screenshot = new("--screenshot")
-        { Description = "save a PNG of the window after --after SECONDS, then exit", HelpName = "FILE", CustomParser = OptionValues.NonEmptyPath };
+    {
+        Description = "save a PNG of the window after --after SECONDS, then exit",
+        HelpName = "FILE",
+        CustomParser = OptionValues.NonEmptyPath,
+    };
     private static readonly Option<double?> After = new("--after")
-        { Description = "engine seconds before the screenshot (default 0)", HelpName = "SECONDS", CustomParser = OptionValues.Seconds };
+    {
+        Description = "engine seconds before the screenshot (default 0)",
+        HelpName = "SECONDS",
+        CustomParser = OptionValues.Seconds,
+    };
     private static readonly Option<int?> Autoplay = new("--autoplay")
-        { Description = "play N levels with their authored solutions", HelpName = "N", CustomParser = OptionValues.WholeFromOne };
+    {
+        Description = "play N levels with their authored solutions",
+        HelpName = "N",
+        CustomParser = OptionValues.WholeFromOne,
+    };
     private static readonly Option<string?> Scenario = new("--scenario")
-        { Description = "run a scenario file", HelpName = "FILE", CustomParser = OptionValues.NonEmptyPath };
-    private static readonly Option<bool> Demo = new("--demo") { Description = "show the demo scene of every mesh and a UI panel instead of the game" };
+    {
+        Description = "run a scenario file",
+        HelpName = "FILE",
+        CustomParser = OptionValues.NonEmptyPath,
+    };
+    private static readonly Option<bool> Demo = new("--demo")
+    {
+        Description = "show the demo scene of every mesh and a UI panel instead of the game",
+    };
     private static readonly Option<(int Width, int Height)?> Size = new("--size")
-        { Description = "first window size (default 540x960)", HelpName = "WxH", CustomParser = OptionValues.WindowSize };
+    {
+        Description = "first window size (default 540x960)",
+        HelpName = "WxH",
+        CustomParser = OptionValues.WindowSize,
+    };
     private static readonly Option<int?> BenchFrames = new("--bench-frames")
-        { Description = "measure N window frames of a stress scene (with --demo: of the demo) and print the figures", HelpName = "N", CustomParser = OptionValues.WholeFromOne };
+    {
+        Description = "measure N window frames of a stress scene (with --demo: of the demo) and print the figures",
+        HelpName = "N",
+        CustomParser = OptionValues.WholeFromOne,
+    };
 
     private static readonly Dictionary<string, LaunchCommand> Commands = new()
     {

@@ -1,5 +1,4 @@
 using PinTraffic.Platform.Hosting;
-using PinTraffic.Platform.Timing;
 
 namespace PinTraffic.Platform.Tests.Timing;
 
