@@ -107,7 +107,7 @@ public static class LevelChecker
     // A player must see where every vehicle and pin stands, and vehicles must leave the screen when they finish.
     private static string? ViewProblem(LevelFile level, HeadlessHost host)
     {
-        var camera = Camera.Main!;
+        var camera = Camera.MainOf(host.Context)!;
         bool Visible(System.Numerics.Vector3 p) => camera.WorldToScreenPoint(p, InputSystem.CanvasSize) is { } s && LevelPlay.OnCanvas(s);
         foreach (var pin in level.Pins)
             if (!Visible(pin.Position)) return $"pin '{pin.Name}' stands outside the view";
