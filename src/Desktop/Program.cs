@@ -31,7 +31,7 @@ public static class Program
         return options.Command switch
         {
             LaunchCommand.Play => Play(options, contentFolder),
-            LaunchCommand.CheckLevels => LevelChecker.Run(contentFolder, Console.Out),
+            LaunchCommand.CheckLevels => LevelChecker.Run(contentFolder, Console.Out, !Console.IsOutputRedirected),
             LaunchCommand.BuildLevels => LevelListBuilder.Run(contentFolder, Console.Out),
             LaunchCommand.SetRewardData => RewardDataAuthoring.Run(contentFolder, Console.Out),
             _ => throw new InvalidOperationException($"no dispatch for {options.Command}"),

@@ -21,7 +21,7 @@ namespace PinTraffic.Platform;
 /// </summary>
 public sealed class GameContext
 {
-    [ThreadStatic] private static GameContext? _current;
+    [ThreadStatic] private static GameContext? ThreadCurrent;
 
     private readonly Dictionary<Type, object> _state = new();
 
@@ -40,7 +40,7 @@ public sealed class GameContext
     }
 
     public static GameContext Current =>
-        _current ?? throw new InvalidOperationException("no game context is current on this thread");
+        ThreadCurrent ?? throw new InvalidOperationException("no game context is current on this thread");
 
     public Timing.Clock Clock { get; } = new();
     public Log Log { get; } = new();
@@ -74,7 +74,7 @@ public sealed class GameContext
     public void Quit() => QuitRequested = true;
 
     /// <summary>Makes this context current for the calling thread.</summary>
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent() => ThreadCurrent = this;
 
     /// <summary>Per-host state of a static facade (a singleton's Instance, a game-wide flag).</summary>
     public T State<T>() where T : class, new()

@@ -22,7 +22,8 @@ public static class LevelChecker
         public bool Solvable => Problem is null;
     }
 
-    public static int Run(string contentDir, TextWriter output)
+    /// <param name="outputIsTerminal">Whether the progress bar may redraw its line in place.</param>
+    public static int Run(string contentDir, TextWriter output, bool outputIsTerminal = false)
     {
         IReadOnlyList<string> scenes;
         List<string> sequence;
@@ -37,7 +38,7 @@ public static class LevelChecker
             return 1;
         }
         var levels = scenes.Skip(1).ToList();
-        var progress = new ProgressBar(output, levels.Count);
+        var progress = new ProgressBar(output, levels.Count, outputIsTerminal);
         var results = new List<Result>();
         foreach (var scene in levels)
         {

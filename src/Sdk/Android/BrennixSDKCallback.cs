@@ -1,5 +1,6 @@
 using System.Text.Json;
 using PinTraffic.Platform.Core;
+using PinTraffic.Platform.Native;
 using PinTraffic.Sdk.Facade;
 
 namespace PinTraffic.Sdk.Android;
@@ -9,7 +10,7 @@ namespace PinTraffic.Sdk.Android;
 /// slots. Everything received is untrusted: a message is decoded completely before anything fires,
 /// and one that does not decode is dropped with one error line.
 /// </summary>
-public sealed class BrennixSDKCallback : Component
+public sealed class BrennixSDKCallback : Component, INativeMessageReceiver
 {
     public const string ObjectName = "PellReceive";
     private const int MaxLoggedChars = 200;
@@ -25,6 +26,9 @@ public sealed class BrennixSDKCallback : Component
 
     public static BrennixSDKCallback InitCallback() =>
         _instance ??= PersistentObjects.Create<BrennixSDKCallback>(ObjectName);
+
+    public Action<string>? MessageMethod(string methodName) =>
+        methodName == nameof(recieveMessageFromAndroid) ? recieveMessageFromAndroid : null;
 
     public void recieveMessageFromAndroid(string text)
     {

@@ -1,10 +1,11 @@
 using PinTraffic.Platform.Core;
+using PinTraffic.Platform.Native;
 using PinTraffic.Sdk.Facade;
 
 namespace PinTraffic.Sdk.Ios;
 
 /// <summary>Receives the iOS native layer's answers on "OSEvent", one method per kind of answer.</summary>
-public sealed class IosEngineCallBack : Component
+public sealed class IosEngineCallBack : Component, INativeMessageReceiver
 {
     public const string ObjectName = "OSEvent";
     public const string LogoKey = "Logo";
@@ -26,6 +27,17 @@ public sealed class IosEngineCallBack : Component
         _instance ??= PersistentObjects.Create<IosEngineCallBack>(ObjectName);
 
     public bool IsLogin() => true;
+
+    public Action<string>? MessageMethod(string methodName) => methodName switch
+    {
+        nameof(LogoInCallBack) => LogoInCallBack,
+        nameof(LogoOutCallBack) => LogoOutCallBack,
+        nameof(ShowVideoCallBack) => ShowVideoCallBack,
+        nameof(SendPropsCallBack) => SendPropsCallBack,
+        nameof(GameCenterCallBack) => GameCenterCallBack,
+        nameof(PayCallBack) => PayCallBack,
+        _ => null,
+    };
 
     public void ShowOnLoginSuccessful() => OnLoginSuccessful?.Invoke();
     public void ShowOnLoginFailed() => OnLoginFailed?.Invoke();

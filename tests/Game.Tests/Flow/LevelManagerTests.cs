@@ -1,6 +1,5 @@
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Tests.Traffic;
-using PinTraffic.Platform.Core;
 using PinTraffic.Sdk.Facade;
 
 namespace PinTraffic.Game.Tests.Flow;

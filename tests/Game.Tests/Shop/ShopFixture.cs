@@ -3,7 +3,6 @@ using PinTraffic.Game.Tests.Ui;
 using PinTraffic.Game.Traffic;
 using PinTraffic.Game.Ui;
 using PinTraffic.Game.Ui.Shop;
-using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Storage;
 using PinTraffic.Game.Flow;
 using static PinTraffic.Game.Flow.GameConfig;

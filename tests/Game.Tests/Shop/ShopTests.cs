@@ -1,4 +1,3 @@
-using PinTraffic.Game.Flow;
 using PinTraffic.Game.Ui;
 using PinTraffic.Game.Ui.Shop;
 using PinTraffic.Platform.Audio;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PinTraffic.Game.Flow;
 
 namespace PinTraffic.Game.Tests.Traffic;
 
