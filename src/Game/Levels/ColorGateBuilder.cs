@@ -3,7 +3,6 @@ using PinTraffic.Game.Traffic;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Paths;
 using PinTraffic.Platform.Sensors;
-using static PinTraffic.Game.Flow.GameConfig;
 
 namespace PinTraffic.Game.Levels;
 
