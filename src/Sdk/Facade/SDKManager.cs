@@ -46,12 +46,16 @@ public sealed class SDKManager : Component
         }
     }
 
+    private readonly VideoPause _videoPause = new();
+    private RewardRequest? _reward;
+
     private static bool IsReachable => GameContext.Current.NetworkReachable();
 
     private static bool IsLogin => BrennixSDKCallback.InitCallback().IsLogin;
 
     protected override void Update()
     {
+        _videoPause.Watch(Context);
         if (Context.Platform != RuntimePlatform.Android) return;
         // Both keys are tested on their own: the two in one frame ask twice.
         if (Context.Input.WasKeyPressed(Key.Back)) Exit();
@@ -69,10 +73,16 @@ public sealed class SDKManager : Component
         Action? onAdClicked = null, Action? OnAdClosed = null, Action? OnAdReward = null)
     {
         var sdk = _brennixSDKInterface;
-        sdk.OnVideoResult = new AdStatusRequest(nameof(ShowReward), AdParams.AD_TYPE_VIDEO,
+        var status = new AdStatusRequest(nameof(ShowReward), AdParams.AD_TYPE_VIDEO,
             new AdStatusCallbacks(onLoad, onLoadSucess, onLoadFailed, onAdShow, onAdShowSuccess, onAdShowFailed,
-                onAdClicked, OnAdClosed, OnAdReward)).Route;
-        sdk.OnRewardVideo = new RewardRequest(success, fail, restoreTime: true).OnResult;
+                onAdClicked, OnAdClosed, OnAdReward));
+        sdk.OnVideoResult = report =>
+        {
+            status.Route(report);
+            if (_videoPause.OnStatus(Context.Clock, report)) Refuse(GameContext.Current, NoAdText);
+        };
+        _reward = new RewardRequest(success, fail, _videoPause);
+        sdk.OnRewardVideo = _reward.OnResult;
         ShowReward();
     }
 
@@ -91,7 +101,8 @@ public sealed class SDKManager : Component
             return;
         }
         // Paused before the call: an implementation that answers inside the call leaves the game running.
-        context.Clock.TimeScale = 0;
+        _videoPause.Begin(context.Clock);
+        _reward?.Shown();
         _brennixSDKInterface.ShowReward();
     }
 
@@ -166,13 +177,16 @@ public sealed class SDKManager : Component
 
     public void ShowHidenVideo(Action? success, Action? fail)
     {
-        _brennixSDKInterface.OnRewardVideo = new RewardRequest(success, fail, restoreTime: false).OnResult;
+        _reward = new RewardRequest(success, fail, pause: null);
+        _brennixSDKInterface.OnRewardVideo = _reward.OnResult;
         ShowHiddenVideo();
     }
 
     public void ShowHiddenVideo()
     {
-        if (IsReachable && _brennixSDKInterface.getHiddenVideoFlag()) _brennixSDKInterface.ShowHiddenVideo();
+        if (!IsReachable || !_brennixSDKInterface.getHiddenVideoFlag()) return;
+        _reward?.Shown();
+        _brennixSDKInterface.ShowHiddenVideo();
     }
 
     public void ShowBigNativeInters()
