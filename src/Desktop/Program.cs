@@ -65,7 +65,6 @@ public static class Program
         // Runs that are measured or compared repeat exactly; play gets a fresh random source each time.
         var repeatable = options.Headless || options.ScreenshotPath is not null || options.BenchFrames is not null;
         var context = new GameContext(repeatable ? 1 : Environment.TickCount);
-        context.MakeCurrent();
         context.Log.Sink = WriteLogLine;
         Console.CancelKeyPress += (_, e) =>
         {
