@@ -26,6 +26,9 @@ public sealed class Player(IFrameHost game)
     // Game time may stand still (a video, the shop); a wait in game seconds gives up after this much real time.
     private const double StalledGameTimeLimit = 60;
 
+    // One for the whole game: each one listens to the game's events for as long as the game runs.
+    private LevelPlay? _levelPlay;
+
     public GameContext Context => game.Context;
 
     /// <summary>Clicks the button that a UI element (by name, or a path "a/b" below a named element) is or lies in.</summary>
@@ -91,7 +94,7 @@ public sealed class Player(IFrameHost game)
         WaitUntil(() => Pin.AllTakeTaps(Context), ReadyTimeout, $"the pins of '{scene}' to take taps");
         try
         {
-            new LevelPlay(game).Play(steps);
+            (_levelPlay ??= new LevelPlay(game)).Play(steps);
         }
         catch (LevelPlayException e)
         {

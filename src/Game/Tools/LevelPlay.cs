@@ -65,9 +65,10 @@ public sealed class LevelPlay
             throw new LevelPlayException("the pins never became ready: some mover does not stand still at the start");
     }
 
-    /// <summary>Plays the steps, then steps until the level is won or lost.</summary>
+    /// <summary>Plays the steps on the level as it stands, then steps until the level is won or lost.</summary>
     public void Play(IReadOnlyList<LevelFile.Step> steps)
     {
+        Won = Lost = false;
         for (var i = 0; i < steps.Count && !Won && !Lost; i++)
         {
             if (steps[i].Tap is { } name) Tap(name, i);
