@@ -88,7 +88,15 @@ public sealed class Player(IFrameHost game)
     {
         var scene = Context.Scenes.ActiveScene.Name;
         var content = GameResources.Current.ContentDirectory ?? throw new PlayerException("the game has no content folder");
-        var steps = sequence(LevelFileReader.Load(content, scene));
+        IReadOnlyList<LevelFile.Step> steps;
+        try
+        {
+            steps = sequence(LevelFileReader.Load(content, scene));
+        }
+        catch (LevelFileException e)
+        {
+            throw new PlayerException($"the level file of '{scene}' cannot be read: {e.Message}");
+        }
         if (steps.Count == 0) throw new PlayerException($"level '{scene}' has no {what}");
         WaitUntil(() => GameManager.Instance is { CurrentGameState: GameState.Playing }, ReadyTimeout, $"level '{scene}' to start");
         WaitUntil(() => Pin.AllTakeTaps(Context), ReadyTimeout, $"the pins of '{scene}' to take taps");

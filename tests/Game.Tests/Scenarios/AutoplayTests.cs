@@ -18,12 +18,12 @@ public sealed class AutoplayTests
         }
     }
 
-    private static (int Exit, string[] Lines, IFrameHost Game) Run(int levels)
+    private static (int Exit, string[] Lines, IFrameHost Game) Run(int levels, string? content = null)
     {
         var data = Directory.CreateTempSubdirectory("pintraffic-autoplay-test-").FullName;
         var output = new StringWriter();
         var driver = new KeepingDriver();
-        var exit = Autoplay.Run(new GameLaunch(ContentFolder.Shipped, data), driver, levels, output);
+        var exit = Autoplay.Run(new GameLaunch(content ?? ContentFolder.Shipped, data), driver, levels, output);
         Directory.Delete(data, recursive: true);
         return (exit, output.ToString().TrimEnd().Split('\n').Select(l => l.TrimEnd()).ToArray(), driver.Game!);
     }
@@ -53,5 +53,19 @@ public sealed class AutoplayTests
         var many = Listeners(Run(12).Game);
 
         Assert.Equal(few, many);
+    }
+
+    [Fact]
+    public void A_level_file_broken_at_run_time_is_skipped_its_error_shown_and_the_run_fails()
+    {
+        using var content = ContentFolder.CopyOfShipped();
+        File.WriteAllText(content.FilePath("levels/Level3.json"), "{\"paths\": [");
+
+        var (exit, lines, _) = Run(4, content.Root);
+
+        Assert.Equal(1, exit);
+        Assert.Single(lines, l => l.StartsWith("error: scene 'Level3' could not be built", StringComparison.Ordinal) && l.Contains("Level3.json"));
+        Assert.Contains("autoplay: 4 played, 4 won, 0 lost", lines);
+        Assert.Equal("autoplay: the game logged 1 error", lines[^1]);
     }
 }
