@@ -5,6 +5,7 @@ using PinTraffic.Desktop.Hosting;
 using PinTraffic.Game.Content;
 using PinTraffic.Game.Scenarios;
 using PinTraffic.Game.Tools;
+using PinTraffic.Game.Tools.Solving;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Logging;
 using PinTraffic.Platform.Storage;
@@ -34,6 +35,7 @@ public static class Program
             LaunchCommand.CheckLevels => LevelChecker.Run(contentFolder, Console.Out),
             LaunchCommand.BuildLevels => LevelListBuilder.Run(contentFolder, Console.Out),
             LaunchCommand.SetRewardData => RewardDataAuthoring.Run(contentFolder, Console.Out),
+            LaunchCommand.SolveLevels => SolveLevelsCommand.Run(contentFolder, Console.Out),
             _ => throw new InvalidOperationException($"no dispatch for {options.Command}"),
         };
     }

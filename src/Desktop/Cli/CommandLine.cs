@@ -13,6 +13,7 @@ public static class CommandLine
           check-levels            validate every level and replay its solution and failure
           build-levels            rebuild the level lists of the configuration from scenes.json
           set-reward-data         rewrite the level-win reward data of the configuration
+          solve-levels            search every level's tap sequences and print its difficulty
 
         options:
           --data-dir DIR          where progress is saved (default: the user's data folder)
@@ -37,6 +38,7 @@ public static class CommandLine
         ["check-levels"] = LaunchCommand.CheckLevels,
         ["build-levels"] = LaunchCommand.BuildLevels,
         ["set-reward-data"] = LaunchCommand.SetRewardData,
+        ["solve-levels"] = LaunchCommand.SolveLevels,
     };
 
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
