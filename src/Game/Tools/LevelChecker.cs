@@ -26,7 +26,8 @@ public static class LevelChecker
         public bool Solvable => Problem is null;
     }
 
-    public static int Run(string contentDir, TextWriter output)
+    /// <param name="outputIsTerminal">Whether the progress bar may redraw its line in place.</param>
+    public static int Run(string contentDir, TextWriter output, bool outputIsTerminal = false)
     {
         IReadOnlyList<string> scenes;
         List<string> sequence;
@@ -41,7 +42,7 @@ public static class LevelChecker
             return 1;
         }
         var levels = scenes.Skip(1).ToList();
-        var progress = new ProgressBar(output, levels.Count);
+        var progress = new ProgressBar(output, levels.Count, outputIsTerminal);
         var results = new Result[levels.Count];
         var done = 0;
         // Each level plays in headless games of its own, so levels are checked side by side; the bar
@@ -136,16 +137,38 @@ public static class LevelChecker
         return null;
     }
 
-    // A player must see where every vehicle and pin stands, and vehicles must leave the screen when they finish.
+    // A player must see where every vehicle and pin stands, and vehicles must leave the screen when
+    // they finish. In a boss level each part is seen from its own pose.
     private static string? ViewProblem(LevelFile level, HeadlessHost host)
     {
-        var camera = Camera.Main!;
+        var camera = Camera.MainOf(host.Context)!;
+        if (level.Parts.Count == 0) return ViewProblem(level, host, camera, part: null);
+        var (position, rotation) = (camera.Transform.Position, camera.Transform.Rotation);
+        try
+        {
+            foreach (var part in level.Parts)
+            {
+                camera.Transform.Position = part.Camera.Position;
+                camera.Transform.Forward = part.Camera.LookAt - part.Camera.Position;
+                if (ViewProblem(level, host, camera, part.Name) is { } problem) return $"part '{part.Name}': {problem}";
+            }
+            return null;
+        }
+        finally
+        {
+            camera.Transform.Position = position;
+            camera.Transform.Rotation = rotation;
+        }
+    }
+
+    private static string? ViewProblem(LevelFile level, HeadlessHost host, Camera camera, string? part)
+    {
         bool Visible(System.Numerics.Vector3 p) => camera.WorldToScreenPoint(p, InputSystem.CanvasSize) is { } s && LevelPlay.OnCanvas(s);
-        foreach (var pin in level.Pins)
+        foreach (var pin in level.Pins.Where(p => p.Part == part))
             if (!Visible(pin.Position)) return $"pin '{pin.Name}' stands outside the view";
-        foreach (var mover in host.Context.FindObjectsOfType<MovingObject>())
+        foreach (var mover in host.Context.FindObjectsOfType<MovingObject>().Where(m => part is null || m.RootName == part))
             if (!Visible(mover.movingObjectRoot.Transform.Position)) return $"mover '{mover.Name}' stands outside the view";
-        foreach (var mover in level.Movers.Where(m => !m.LoopPath))
+        foreach (var mover in level.Movers.Where(m => !m.LoopPath && m.Part == part))
             if (Visible(level.Paths[mover.Path].Points[^1])) return $"the path of mover '{mover.Id}' ends inside the view";
         return null;
     }

@@ -48,12 +48,16 @@ public abstract class Component : ILifetime
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual IEnumerator? Start() => null;
-    protected internal virtual void Update() { }
+    /// <summary>
+    /// Per-frame work. The base does nothing and marks the component as having no per-frame work, so
+    /// the frame loop stops calling it; an override therefore never calls the base.
+    /// </summary>
+    protected internal virtual void Update() => HasNoUpdate = true;
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 
-    /// <summary>Whether this type overrides Update, so the frame loop can skip the others cheaply.</summary>
-    internal bool HasUpdate => Context.Lifecycle.TypeHasUpdate(GetType());
+    /// <summary>Set by the base Update on its first call, so the frame loop skips the others cheaply.</summary>
+    internal bool HasNoUpdate { get; private set; }
 
     public Routine StartRoutine(IEnumerator routine) => Context.Routines.Start(this, routine);
 

@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace PinTraffic.Platform.Core;
 
 /// <summary>
@@ -10,8 +7,6 @@ namespace PinTraffic.Platform.Core;
 /// </summary>
 public sealed class ComponentLifecycle
 {
-    private static readonly ConcurrentDictionary<Type, bool> UpdateOverrides = new();
-
     private readonly GameContext _context;
     private readonly List<Component> _all = new();
     private List<Component> _pending = new();
@@ -59,7 +54,7 @@ public sealed class ComponentLifecycle
         for (var i = 0; i < count; i++)
         {
             var c = _all[i];
-            if (!c.Started || !c.HasUpdate || !c.IsActiveAndEnabled) continue;
+            if (!c.Started || c.HasNoUpdate || !c.IsActiveAndEnabled) continue;
             // Called directly rather than through Invoke: a delegate per component per frame adds up.
             try { c.Update(); }
             catch (Exception e) { _context.Log.Error($"{c}: {e}"); }
@@ -94,10 +89,6 @@ public sealed class ComponentLifecycle
         if (c.IsActiveAndEnabled) Activate(c);
         else Deactivate(c);
     }
-
-    internal bool TypeHasUpdate(Type type) => UpdateOverrides.GetOrAdd(type, t =>
-        t.GetMethod(nameof(Component.Update), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)
-            ?.DeclaringType != typeof(Component));
 
     internal void Invoke(Component c, Action step)
     {

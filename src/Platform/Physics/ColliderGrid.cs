@@ -78,6 +78,7 @@ internal sealed class ColliderGrid
             Array.Clear(_seenStamp);
             _stamp = 1;
         }
+#pragma warning disable IDE0055 // stacked loops walk one range; nesting them would only add indentation
         for (var x = low.X; x <= high.X; x++)
         for (var y = low.Y; y <= high.Y; y++)
         for (var z = low.Z; z <= high.Z; z++)
@@ -91,6 +92,7 @@ internal sealed class ColliderGrid
                 if (_bounds[i].Intersects(area)) results.Add(i);
             }
         }
+#pragma warning restore IDE0055
     }
 
     /// <summary>First pass counts the boxes per bucket, second pass writes them in.</summary>
@@ -100,6 +102,7 @@ internal sealed class ColliderGrid
         {
             if (_oversized[i]) continue;
             var (low, high) = CellRange(_bounds[i]);
+#pragma warning disable IDE0055 // stacked loops walk one range; nesting them would only add indentation
             for (var x = low.X; x <= high.X; x++)
             for (var y = low.Y; y <= high.Y; y++)
             for (var z = low.Z; z <= high.Z; z++)
@@ -108,6 +111,7 @@ internal sealed class ColliderGrid
                 if (fill) _items[_bucketFill[bucket]++] = i;
                 else _bucketStart[bucket + 1]++;
             }
+#pragma warning restore IDE0055
         }
     }
 

@@ -11,11 +11,11 @@ public class FileKeyValueStore : KeyValueStore
     private const string TempSuffix = ".tmp";
     private const string DamagedSuffix = ".damaged-";
 
-    private readonly Action<string> logError;
+    private readonly Action<string> _logError;
 
     // Set when a file exists that could be neither read nor set aside: writing over it would
     // destroy the only copy, so this run keeps its values in memory only.
-    private readonly bool writingBlocked;
+    private readonly bool _writingBlocked;
 
     /// <param name="dataFolder">Created if missing.</param>
     /// <param name="logError">Receives one line per failure, naming the file and the problem.</param>
@@ -23,11 +23,11 @@ public class FileKeyValueStore : KeyValueStore
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         ArgumentNullException.ThrowIfNull(logError);
-        this.logError = logError;
+        _logError = logError;
         var folder = Path.GetFullPath(dataFolder);
         Directory.CreateDirectory(folder);
         FilePath = Path.Combine(folder, FileName);
-        writingBlocked = !Load();
+        _writingBlocked = !Load();
     }
 
     public string FilePath { get; }
@@ -40,7 +40,7 @@ public class FileKeyValueStore : KeyValueStore
 
     protected override bool Persist(IReadOnlyDictionary<string, int> intValues, IReadOnlyDictionary<string, string> stringValues)
     {
-        if (writingBlocked)
+        if (_writingBlocked)
             return false;
         var content = SaveFileFormat.Serialize(intValues, stringValues);
         var tempPath = FilePath + TempSuffix;
@@ -56,7 +56,7 @@ public class FileKeyValueStore : KeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            logError($"Could not write save file '{FilePath}': {e.Message}. The values are kept and the next save retries.");
+            _logError($"Could not write save file '{FilePath}': {e.Message}. The values are kept and the next save retries.");
             TryDelete(tempPath);
             return false;
         }
@@ -90,12 +90,12 @@ public class FileKeyValueStore : KeyValueStore
         {
             var asidePath = FirstFreeDamagedPath();
             File.Move(FilePath, asidePath, overwrite: false);
-            logError($"Save file '{FilePath}' is damaged ({problem}); moved it to '{asidePath}' and started with default values.");
+            _logError($"Save file '{FilePath}' is damaged ({problem}); moved it to '{asidePath}' and started with default values.");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            logError($"Save file '{FilePath}' is damaged ({problem}) and could not be moved aside ({e.Message}); "
+            _logError($"Save file '{FilePath}' is damaged ({problem}) and could not be moved aside ({e.Message}); "
                 + "started with default values and will not write over it during this run.");
             return false;
         }
@@ -119,7 +119,7 @@ public class FileKeyValueStore : KeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            logError($"Could not remove temp file '{path}': {e.Message}.");
+            _logError($"Could not remove temp file '{path}': {e.Message}.");
         }
     }
 }

@@ -8,43 +8,43 @@ public abstract class KeyValueStore : IKeyValueStore
 {
     public const double MinSecondsBetweenSaves = 1.0;
 
-    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
-    private bool dirty;
-    private double latestTickTime;
-    private double lastSaveTime;
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private bool _dirty;
+    private double _latestTickTime;
+    private double _lastSaveTime;
 
     public int GetInt(string key, int defaultValue) =>
-        ints.TryGetValue(key, out var value) ? value : defaultValue;
+        _ints.TryGetValue(key, out var value) ? value : defaultValue;
 
-    public void SetInt(string key, int value) => Set(ints, strings, key, value);
+    public void SetInt(string key, int value) => Set(_ints, _strings, key, value);
 
     public string GetString(string key, string defaultValue) =>
-        strings.TryGetValue(key, out var value) ? value : defaultValue;
+        _strings.TryGetValue(key, out var value) ? value : defaultValue;
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Set(strings, ints, key, value);
+        Set(_strings, _ints, key, value);
     }
 
-    public bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key);
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
 
     public void Save()
     {
-        if (!dirty)
+        if (!_dirty)
             return;
         // A failed write counts as an attempt too, so a full disk is retried once a second,
         // not every frame.
-        lastSaveTime = latestTickTime;
-        if (Persist(ints, strings))
-            dirty = false;
+        _lastSaveTime = _latestTickTime;
+        if (Persist(_ints, _strings))
+            _dirty = false;
     }
 
     public void Tick(double realTimeSeconds)
     {
-        latestTickTime = realTimeSeconds;
-        if (dirty && realTimeSeconds - lastSaveTime >= MinSecondsBetweenSaves)
+        _latestTickTime = realTimeSeconds;
+        if (_dirty && realTimeSeconds - _lastSaveTime >= MinSecondsBetweenSaves)
             Save();
     }
 
@@ -55,7 +55,7 @@ public abstract class KeyValueStore : IKeyValueStore
             return;
         otherType.Remove(key);
         values[key] = value;
-        dirty = true;
+        _dirty = true;
     }
 
     /// <summary>
@@ -68,8 +68,8 @@ public abstract class KeyValueStore : IKeyValueStore
     private protected void Restore(SavedValues saved)
     {
         foreach (var (key, value) in saved.Ints)
-            ints[key] = value;
+            _ints[key] = value;
         foreach (var (key, value) in saved.Strings)
-            strings[key] = value;
+            _strings[key] = value;
     }
 }

@@ -1,7 +1,6 @@
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Ui;
 using PinTraffic.Platform.Audio;
-using PinTraffic.Platform.Ui;
 
 namespace PinTraffic.Game.Tests.Ui;
 

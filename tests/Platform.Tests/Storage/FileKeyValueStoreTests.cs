@@ -5,13 +5,13 @@ namespace PinTraffic.Platform.Tests.Storage;
 
 public sealed class FileKeyValueStoreTests : IDisposable
 {
-    private readonly TempFolder folder = new();
+    private readonly TempFolder _folder = new();
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => _folder.Dispose();
 
-    private string SavePath => folder[FileKeyValueStore.FileName];
+    private string SavePath => _folder[FileKeyValueStore.FileName];
 
-    private RecordingFileKeyValueStore OpenStore() => new(folder.Path);
+    private RecordingFileKeyValueStore OpenStore() => new(_folder.Path);
 
     [Fact]
     public void Values_round_trip_through_a_new_store_on_the_same_folder()
@@ -53,7 +53,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     [Fact]
     public void A_missing_data_folder_is_created()
     {
-        var nested = Path.Combine(folder.Path, "a", "b");
+        var nested = Path.Combine(_folder.Path, "a", "b");
 
         var store = new RecordingFileKeyValueStore(nested);
         store.SetInt("Coins", 1);
@@ -81,7 +81,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Contains(SavePath, error);
         Assert.Contains("simulated interruption", error);
         Assert.Equal(previousBytes, File.ReadAllBytes(SavePath));
-        Assert.Equal([FileKeyValueStore.FileName], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+        Assert.Equal([FileKeyValueStore.FileName], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
         var meanwhile = OpenStore();
         Assert.Equal(100, meanwhile.GetInt("Coins", 0));
         Assert.Equal("关卡  1", meanwhile.GetString("Name", ""));
