@@ -71,4 +71,25 @@ public class HostContextTests
         Assert.Contains(o, a.Context.Scenes.ActiveScene.RootObjects);
         Assert.Equal(new Vector3(1, 2, 3), o.Transform.Position);
     }
+
+    [Fact]
+    public void A_host_static_keeps_one_value_per_host_and_makes_its_initial_value_once_per_host()
+    {
+        var made = 0;
+        var events = new HostStatic<List<string>>(() => { made++; return new List<string>(); });
+        var flag = new HostStatic<int>();
+        var a = new CoreTestHost();
+        var b = new CoreTestHost();
+
+        events.Value.Add("b"); // b is current
+        flag.Value = 7;
+        events.Of(a.Context).Add("a");
+
+        Assert.Equal(["a"], events.Of(a.Context));
+        Assert.Equal(["b"], events.Of(b.Context));
+        Assert.Same(events.Of(b.Context), events.Value);
+        Assert.Equal(2, made);
+        Assert.Equal(0, flag.Of(a.Context));
+        Assert.Equal(7, flag.Of(b.Context));
+    }
 }
