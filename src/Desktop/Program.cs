@@ -57,7 +57,10 @@ public static class Program
 
     private static int Play(LaunchOptions options, string contentFolder)
     {
-        var launch = new GameLaunch(contentFolder, DataFolder.Resolve(options.DataDir), options.Channel ?? ChannelType.XiaoMi,
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        if (DataFolder.Prepare(dataFolder) is { } problem)
+            return UsageError(options.DataDir is null ? $"the data folder: {problem} (choose another with --data-dir)" : $"--data-dir: {problem}");
+        var launch = new GameLaunch(contentFolder, dataFolder, options.Channel ?? ChannelType.XiaoMi,
             options.Offline, options.Level, options.AndroidSim);
         if (options.Autoplay is not null || options.ScenarioPath is not null) return Drive(options, launch);
 
