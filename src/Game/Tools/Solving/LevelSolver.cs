@@ -132,11 +132,7 @@ public sealed class LevelSolver
         var samples = new List<List<Trial.Move>>();
         for (var s = 0; s < _options.Samples; s++)
         {
-            for (var i = bag.Length - 1; i > 0; i--)
-            {
-                var j = random.Range(0, i + 1);
-                (bag[i], bag[j]) = (bag[j], bag[i]);
-            }
+            random.Shuffle(bag);
             samples.Add(bag.Select((pin, i) => new Trial.Move(pin, i == bag.Length - 1 ? WaitChoice.Clear : _waits[random.Range(0, _waits.Count)])).ToList());
         }
         var decided = new Dictionary<string, Trial.Result>();
