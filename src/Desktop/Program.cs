@@ -6,6 +6,7 @@ using PinTraffic.Game.Content;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Scenarios;
 using PinTraffic.Game.Tools;
+using PinTraffic.Game.Tools.Solving;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Logging;
 using PinTraffic.Platform.Storage;
@@ -43,6 +44,7 @@ public static class Program
             LaunchCommand.CheckLevels => LevelChecker.Run(contentFolder, Console.Out, !Console.IsOutputRedirected),
             LaunchCommand.BuildLevels => LevelListBuilder.Run(contentFolder, Console.Out),
             LaunchCommand.SetRewardData => RewardDataAuthoring.Run(contentFolder, Console.Out),
+            LaunchCommand.SolveLevels => SolveLevelsCommand.Run(contentFolder, Console.Out),
             _ => throw new InvalidOperationException($"no dispatch for {options.Command}"),
         };
     }

@@ -1,6 +1,7 @@
 using PinTraffic.Game.Content;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
+using PinTraffic.Game.Tools.Solving;
 using PinTraffic.Game.Traffic;
 using PinTraffic.Platform.Hosting;
 using PinTraffic.Platform.Input;
@@ -16,6 +17,9 @@ namespace PinTraffic.Game.Tools;
 public static class LevelChecker
 {
     public const int FailureRequiredFromLevel = 3;
+
+    // Orders beyond this many are sampled rather than all played.
+    private const int PatienceOrdersLimit = 720;
 
     public sealed record Result(string Scene, string? Problem)
     {
@@ -39,18 +43,24 @@ public static class LevelChecker
         }
         var levels = scenes.Skip(1).ToList();
         var progress = new ProgressBar(output, levels.Count, outputIsTerminal);
-        var results = new List<Result>();
-        foreach (var scene in levels)
+        var results = new Result[levels.Count];
+        var done = 0;
+        // Each level plays in headless games of its own, so levels are checked side by side; the bar
+        // counts them as they finish and names a broken one at once.
+        Parallel.For(0, levels.Count, i =>
         {
-            var result = Check(contentDir, scene, sequence.IndexOf(scene));
-            results.Add(result);
-            if (result.Problem is { } problem) progress.Note($"{scene}: failed: {problem}");
-            progress.Show(results.Count, scene);
-        }
+            var result = Check(contentDir, levels[i], sequence.IndexOf(levels[i]));
+            results[i] = result;
+            lock (progress)
+            {
+                if (result.Problem is { } problem) progress.Note($"{result.Scene}: failed: {problem}");
+                progress.Show(++done, result.Scene);
+            }
+        });
         progress.Finish();
         var solvable = results.Count(r => r.Solvable);
-        output.WriteLine($"levels: {results.Count} checked, {solvable} solvable, {results.Count - solvable} failed");
-        return solvable == results.Count ? 0 : 1;
+        output.WriteLine($"levels: {results.Length} checked, {solvable} solvable, {results.Length - solvable} failed");
+        return solvable == results.Length ? 0 : 1;
     }
 
     /// <param name="index">The scene's place in the level sequence; −1 for scenes outside it (bonus levels).</param>
@@ -64,6 +74,7 @@ public static class LevelChecker
 
             var problem = Replay(contentDir, level, index, level.Solution, expectWin: true);
             if (problem is null && level.Failure.Count > 0) problem = Replay(contentDir, level, index, level.Failure, expectWin: false);
+            if (problem is null && PatienceMustLose(contentDir, scene)) problem = PatienceProblem(contentDir, level, index);
             return new Result(scene, problem);
         }
         catch (ContentFileException e)
@@ -72,24 +83,46 @@ public static class LevelChecker
         }
     }
 
+    /// <summary>
+    /// Whether waiting for the road to clear before every tap must lose in some order: in boss levels
+    /// and from the third ordinary level of the sequence on (tutorials and the first levels may forgive).
+    /// </summary>
+    public static bool PatienceMustLose(string contentDir, string scene)
+    {
+        var kind = SceneNameRules.Classify(scene);
+        if (kind == SceneNameRules.BuildKind.Boss) return true;
+        if (kind != SceneNameRules.BuildKind.Ordinary) return false;
+        var sequence = ContentJson.Read<GameConfig>(GameResources.AssetFile(contentDir, nameof(GameConfig))).levels;
+        var place = sequence.IndexOf(scene);
+        return place >= 0 && sequence.Take(place + 1).Count(s => SceneNameRules.Classify(s) == SceneNameRules.BuildKind.Ordinary) >= FailureRequiredFromLevel;
+    }
+
+    // The solver plays every order of the pins, waiting after each tap until nothing drives, and stops at the first loss.
+    private static string? PatienceProblem(string contentDir, LevelFile level, int index)
+    {
+        var config = ContentJson.Read<GameConfig>(GameResources.AssetFile(contentDir, nameof(GameConfig)));
+        try
+        {
+            var report = LevelSolver.Solve(contentDir, level, index, config,
+                new LevelSolver.Options(ExhaustiveLimit: PatienceOrdersLimit, Waits: [WaitChoice.Clear], StopAtFirstLoss: true));
+            return report.Lost > 0 ? null
+                : $"patience wins: every pin order tried ({report.Tried}) wins when each tap waits until the road is clear";
+        }
+        catch (LevelPlayException e)
+        {
+            return $"solver: {e.Message}";
+        }
+    }
+
     private static string? Replay(string contentDir, LevelFile level, int index, IReadOnlyList<LevelFile.Step> steps, bool expectWin)
     {
         var what = expectWin ? "solution" : "failure";
-        var host = new HeadlessHost();
-        GameBoot.Boot(host.Context, new GameBoot.Options(contentDir, index > 0 ? index : null));
-        var play = new LevelPlay(host);
+        HeadlessHost host;
+        LevelPlay play;
         try
         {
-            play.WaitUntilLoaded();
-            if (index <= 0)
-            {
-                // Outside the sequence the game manager never loads it; the screens would, as a bonus level.
-                host.Context.Scenes.LoadSceneNow(level.SceneName);
-                GameManager.OnLevelLoad.Invoke();
-            }
-            play.WaitUntilReady();
-            if (host.Context.Scenes.ActiveScene.Name != level.SceneName)
-                return $"{what}: '{host.Context.Scenes.ActiveScene.Name}' was loaded instead";
+            var session = LevelSession.Start(contentDir, level, index);
+            (host, play) = (session.Host, session.Play);
             if (ViewProblem(level, host) is { } view) return view;
             play.Play(steps);
         }
