@@ -6,6 +6,7 @@ using PinTraffic.Game.Content;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Scenarios;
 using PinTraffic.Game.Tools;
+using PinTraffic.Game.Tools.Solving;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Logging;
 using PinTraffic.Platform.Storage;
@@ -43,6 +44,7 @@ public static class Program
             LaunchCommand.CheckLevels => LevelChecker.Run(contentFolder, Console.Out, !Console.IsOutputRedirected),
             LaunchCommand.BuildLevels => LevelListBuilder.Run(contentFolder, Console.Out),
             LaunchCommand.SetRewardData => RewardDataAuthoring.Run(contentFolder, Console.Out),
+            LaunchCommand.SolveLevels => SolveLevelsCommand.Run(contentFolder, Console.Out),
             _ => throw new InvalidOperationException($"no dispatch for {options.Command}"),
         };
     }
@@ -55,14 +57,16 @@ public static class Program
 
     private static int Play(LaunchOptions options, string contentFolder)
     {
-        var launch = new GameLaunch(contentFolder, DataFolder.Resolve(options.DataDir), options.Channel ?? ChannelType.XiaoMi,
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        if (DataFolder.Prepare(dataFolder) is { } problem)
+            return UsageError(options.DataDir is null ? $"the data folder: {problem} (choose another with --data-dir)" : $"--data-dir: {problem}");
+        var launch = new GameLaunch(contentFolder, dataFolder, options.Channel ?? ChannelType.XiaoMi,
             options.Offline, options.Level, options.AndroidSim);
         if (options.Autoplay is not null || options.ScenarioPath is not null) return Drive(options, launch);
 
         // Runs that are measured or compared repeat exactly; play gets a fresh random source each time.
         var repeatable = options.Headless || options.ScreenshotPath is not null || options.BenchFrames is not null;
         var context = new GameContext(repeatable ? 1 : Environment.TickCount);
-        context.MakeCurrent();
         context.Log.Sink = WriteLogLine;
         Console.CancelKeyPress += (_, e) =>
         {

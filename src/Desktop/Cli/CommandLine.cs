@@ -93,6 +93,7 @@ public static class CommandLine
         ["check-levels"] = LaunchCommand.CheckLevels,
         ["build-levels"] = LaunchCommand.BuildLevels,
         ["set-reward-data"] = LaunchCommand.SetRewardData,
+        ["solve-levels"] = LaunchCommand.SolveLevels,
     };
 
     private static readonly RootCommand Root = BuildRoot();
@@ -105,6 +106,7 @@ public static class CommandLine
             new Command("check-levels", "validate every level and replay its solution and failure"),
             new Command("build-levels", "rebuild the level lists of the configuration from scenes.json"),
             new Command("set-reward-data", "rewrite the level-win reward data of the configuration"),
+            new Command("solve-levels", "search every level's tap sequences and print what wins and how hard it is"),
         };
         // The actions do nothing: the caller runs what the options describe. They make every
         // command, the bare one included, a complete command line.

@@ -18,10 +18,7 @@ public sealed class CameraManager : Component
     public const double CheckpointFillSeconds = 1.0;
     private const int LastPartIndex = 2;
 
-    private sealed class Statics
-    {
-        public CameraManager? Instance;
-    }
+    private static readonly HostStatic<CameraManager?> InstanceSlot = new();
 
     /// <summary>The camera pose of each part, in play order.</summary>
     public List<Transform> levelPartsCameraPosition = new();
@@ -29,15 +26,13 @@ public sealed class CameraManager : Component
     /// <summary>Parts cleared so far, which is also the index of the part shown.</summary>
     public int SubLevelCount;
 
-    private static Statics Shared => GameContext.Current.State<Statics>();
+    public static CameraManager? Instance => InstanceSlot.Value.Exists() ? InstanceSlot.Value : null;
 
-    public static CameraManager? Instance => Shared.Instance.Exists() ? Shared.Instance : null;
-
-    protected override void Awake() => Shared.Instance = this;
+    protected override void Awake() => InstanceSlot.Set(Context, this);
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Shared.Instance, this)) Shared.Instance = null;
+        if (ReferenceEquals(InstanceSlot.Of(Context), this)) InstanceSlot.Set(Context, null);
     }
 
     protected override IEnumerator? Start() => SetUp();

@@ -27,6 +27,10 @@ public abstract class Component : ILifetime
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
     internal bool EnableCalled { get; set; }
+
+    // Membership of the lifecycle's queues, kept here so asking costs the same however many wait.
+    internal bool Pending { get; set; }
+    internal bool AwaitingStart { get; set; }
     internal List<Routine> Routines { get; } = new();
 
     /// <summary>Enabled, attached to a live object that is active in the hierarchy.</summary>
@@ -89,6 +93,7 @@ public abstract class Component : ILifetime
         }
         StopAllRoutines();
         IsAlive = false;
+        Context.Lifecycle.ComponentDied();
         if (Awoken) Context.Lifecycle.Invoke(this, OnDestroy);
     }
 

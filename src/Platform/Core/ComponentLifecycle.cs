@@ -11,12 +11,20 @@ public sealed class ComponentLifecycle
     private readonly List<Component> _all = new();
     private List<Component> _pending = new();
     private readonly List<Component> _awaitingStart = new();
+    private bool _deaths;
 
     internal ComponentLifecycle(GameContext context) => _context = context;
 
     public IReadOnlyList<Component> All => _all;
 
-    internal void Register(Component component) => _pending.Add(component);
+    internal void Register(Component component)
+    {
+        component.Pending = true;
+        _pending.Add(component);
+    }
+
+    /// <summary>A component was destroyed: the next creation phase drops the dead from the list.</summary>
+    internal void ComponentDied() => _deaths = true;
 
     /// <summary>Awake and enable every new component, then start those that are active; repeats while more appear.</summary>
     public void RunCreationPhase()
@@ -27,6 +35,7 @@ public sealed class ComponentLifecycle
             _pending = new List<Component>();
             foreach (var c in batch)
             {
+                c.Pending = false;
                 if (!c.IsAlive) continue;
                 _all.Add(c);
                 if (c.GameObject.ActiveInHierarchy) Activate(c);
@@ -36,6 +45,7 @@ public sealed class ComponentLifecycle
             _awaitingStart.Clear();
             foreach (var c in startNow)
             {
+                c.AwaitingStart = false;
                 if (!c.IsAlive || c.Started) continue;
                 if (!c.IsActiveAndEnabled) continue; // started later, when enabled again
                 c.Started = true;
@@ -44,7 +54,11 @@ public sealed class ComponentLifecycle
             }
             if (_pending.Count == 0) break;
         }
-        _all.RemoveAll(c => !c.IsAlive);
+        if (_deaths)
+        {
+            _deaths = false;
+            _all.RemoveAll(static c => !c.IsAlive);
+        }
     }
 
     /// <summary>Calls Update on every started, enabled, active component, in creation order.</summary>
@@ -71,7 +85,7 @@ public sealed class ComponentLifecycle
                 if (!c.IsAlive) continue;
                 if (nowActive)
                 {
-                    if (_pending.Contains(c)) continue; // the creation phase will handle it
+                    if (c.Pending) continue; // the creation phase will handle it
                     Activate(c);
                 }
                 else
@@ -85,7 +99,7 @@ public sealed class ComponentLifecycle
 
     internal void EnabledChanged(Component c)
     {
-        if (!c.IsAlive || _pending.Contains(c)) return;
+        if (!c.IsAlive || c.Pending) return;
         if (c.IsActiveAndEnabled) Activate(c);
         else Deactivate(c);
     }
@@ -119,7 +133,9 @@ public sealed class ComponentLifecycle
             c.EnableCalled = true;
             Invoke(c, c.OnEnable);
         }
-        if (!c.Started && !_awaitingStart.Contains(c)) _awaitingStart.Add(c);
+        if (c.Started || c.AwaitingStart) return;
+        c.AwaitingStart = true;
+        _awaitingStart.Add(c);
     }
 
     private void Deactivate(Component c)

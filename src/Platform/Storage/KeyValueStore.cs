@@ -10,9 +10,14 @@ public abstract class KeyValueStore : IKeyValueStore
 
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _refusedKeys = new(StringComparer.Ordinal);
+    private readonly Action<string>? _reportProblem;
     private bool _dirty;
     private double _latestTickTime;
     private double _lastSaveTime;
+
+    /// <param name="reportProblem">Receives one line for each key the store refuses to keep.</param>
+    protected KeyValueStore(Action<string>? reportProblem = null) => _reportProblem = reportProblem;
 
     public int GetInt(string key, int defaultValue) =>
         _ints.TryGetValue(key, out var value) ? value : defaultValue;
@@ -53,6 +58,14 @@ public abstract class KeyValueStore : IKeyValueStore
         ArgumentNullException.ThrowIfNull(key);
         if (values.TryGetValue(key, out var current) && EqualityComparer<T>.Default.Equals(current, value))
             return;
+        var refusal = SaveLimits.Check(key, value as string)
+            ?? (!HasKey(key) && _ints.Count + _strings.Count >= SaveLimits.MaxKeys ? $"the store already holds {SaveLimits.MaxKeys} keys" : null);
+        if (refusal is not null)
+        {
+            if (_refusedKeys.Add(key))
+                _reportProblem?.Invoke($"Not saving \"{(key.Length <= 80 ? key : key[..77] + "...")}\": {refusal}.");
+            return;
+        }
         otherType.Remove(key);
         values[key] = value;
         _dirty = true;
@@ -65,8 +78,10 @@ public abstract class KeyValueStore : IKeyValueStore
     protected abstract bool Persist(IReadOnlyDictionary<string, int> intValues, IReadOnlyDictionary<string, string> stringValues);
 
     /// <summary>Fills the store with values read back from where an earlier run saved them.</summary>
-    private protected void Restore(SavedValues saved)
+    /// <param name="rewrite">The values came from somewhere else than the save file itself: write them back at the next save.</param>
+    private protected void Restore(SavedValues saved, bool rewrite)
     {
+        _dirty |= rewrite;
         foreach (var (key, value) in saved.Ints)
             _ints[key] = value;
         foreach (var (key, value) in saved.Strings)

@@ -1,3 +1,4 @@
+using PinTraffic.Platform;
 using System.Text.Json;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Native;
@@ -15,10 +16,12 @@ public sealed class BrennixSDKCallback : Component, INativeMessageReceiver
     public const string ObjectName = "PellReceive";
     private const int MaxLoggedChars = 200;
 
+    private static readonly HostStatic<BrennixSDKCallback?> InstanceSlot = new();
+
     private static BrennixSDKCallback? _instance
     {
-        get => HostStatic<BrennixSDKCallback, BrennixSDKCallback>.Value;
-        set => HostStatic<BrennixSDKCallback, BrennixSDKCallback>.Value = value;
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
     }
 
     public bool IsLogin;

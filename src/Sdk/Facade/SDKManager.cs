@@ -20,16 +20,20 @@ public sealed class SDKManager : Component
     internal const string NoNetworkText = "请连接网络！";
     internal const string NoAdText = "暂时没有广告！";
 
+    private static readonly HostStatic<BrennixSDKInterface?> InterfaceSlot = new();
+
     private static BrennixSDKInterface? _interface
     {
-        get => HostStatic<SDKManager, BrennixSDKInterface>.Value;
-        set => HostStatic<SDKManager, BrennixSDKInterface>.Value = value;
+        get => InterfaceSlot.Value;
+        set => InterfaceSlot.Value = value;
     }
+
+    private static readonly HostStatic<SDKManager?> InstanceSlot = new();
 
     private static SDKManager? _instance
     {
-        get => HostStatic<SDKManager, SDKManager>.Value;
-        set => HostStatic<SDKManager, SDKManager>.Value = value;
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
     }
 
     /// <summary>The implementation chosen on first use; the same object for the rest of the run.</summary>
@@ -79,7 +83,7 @@ public sealed class SDKManager : Component
         sdk.OnVideoResult = report =>
         {
             status.Route(report);
-            if (_videoPause.OnStatus(Context.Clock, report)) Refuse(GameContext.Current, NoAdText);
+            if (_videoPause.OnStatus(Context.Clock, report)) Refuse(Context, NoAdText);
         };
         _reward = new RewardRequest(success, fail, _videoPause);
         sdk.OnRewardVideo = _reward.OnResult;
@@ -89,7 +93,7 @@ public sealed class SDKManager : Component
     /// <summary>The guarded request: network, then readiness, then the pause, then the advert.</summary>
     public void ShowReward()
     {
-        var context = GameContext.Current;
+        var context = Context;
         if (!IsReachable)
         {
             Refuse(context, NoNetworkText);

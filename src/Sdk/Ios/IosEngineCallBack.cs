@@ -1,3 +1,4 @@
+using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Native;
 using PinTraffic.Sdk.Facade;
@@ -14,10 +15,12 @@ public sealed class IosEngineCallBack : Component, INativeMessageReceiver
     public delegate void LoginSuccessful();
     public delegate void LoginFailed();
 
+    private static readonly HostStatic<IosEngineCallBack?> InstanceSlot = new();
+
     private static IosEngineCallBack? _instance
     {
-        get => HostStatic<IosEngineCallBack, IosEngineCallBack>.Value;
-        set => HostStatic<IosEngineCallBack, IosEngineCallBack>.Value = value;
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
     }
 
     public LoginSuccessful? OnLoginSuccessful;

@@ -72,6 +72,19 @@ public sealed class WinScreenTests
     }
 
     [Fact]
+    public void A_balance_near_the_top_of_the_range_stays_at_the_top_instead_of_wrapping_round()
+    {
+        var game = new UiFixture(level: 1);
+        GameConfig.Coins = int.MaxValue - 5;
+        game.StartLevel();
+        game.WinLevel();
+        Continue(game);
+        FollowFlight(game);
+
+        Assert.Equal(int.MaxValue, GameConfig.Coins);
+    }
+
+    [Fact]
     public void With_no_reward_continuing_loads_the_next_level_at_once()
     {
         var game = new UiFixture(level: 1);

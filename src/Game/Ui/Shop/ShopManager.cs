@@ -77,7 +77,7 @@ public sealed class ShopManager : Component
     public void TryPurchase(ShopItem item)
     {
         if (Coins < item.itemPrice) return;
-        Coins -= item.itemPrice;
+        AddCoins(-item.itemPrice);
         item.IsUnlocked = true;
         Context.Audio.PlayEffect(SoundEffect.Coin);
         TryEquip(item);
