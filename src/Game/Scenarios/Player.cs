@@ -102,7 +102,9 @@ public sealed class Player(IFrameHost game)
         WaitUntil(() => Pin.AllTakeTaps(Context), ReadyTimeout, $"the pins of '{scene}' to take taps");
         try
         {
-            (_levelPlay ??= new LevelPlay(game)).Play(steps);
+            var levelPlay = _levelPlay ??= new LevelPlay(game);
+            levelPlay.BeginOnCurrentLevel();
+            levelPlay.Play(steps);
         }
         catch (LevelPlayException e)
         {

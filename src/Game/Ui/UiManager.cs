@@ -263,9 +263,11 @@ public sealed partial class UiManager : Component
         return index < list.Count ? list[index] : null;
     }
 
-    // Bonus scenes do not go through the game manager: no level-loaded event, no start screen. One
-    // that cannot be built leads back to the saved level instead of an empty scene.
-    private void LoadAndStart(string scene)
+    /// <summary>
+    /// Loads a bonus scene: not through the game manager, so no level-loaded event and no start
+    /// screen. One that cannot be built leads back to the saved level instead of an empty scene.
+    /// </summary>
+    public void LoadAndStart(string scene)
     {
         var start = Tween.DelayedCall(LevelAutoStartDelay, GameManager.OnLevelStart.Invoke, realTime: true, owner: this);
         Context.Scenes.LoadSceneAsync(scene).Completed += load =>
