@@ -8,7 +8,7 @@ namespace PinTraffic.Game.Levels;
 /// One level scene as authored in content/levels/&lt;SceneName&gt;.json, already checked: every
 /// reference names something that exists. Points are world positions on the ground plane.
 /// </summary>
-public sealed record LevelFile(
+public sealed partial record LevelFile(
     string SceneName,
     string File,
     LevelFile.CameraPose Camera,
@@ -17,7 +17,8 @@ public sealed record LevelFile(
     IReadOnlyList<LevelFile.MoverDef> Movers,
     IReadOnlyList<LevelFile.PinDef> Pins,
     IReadOnlyList<LevelFile.Step> Solution,
-    IReadOnlyList<LevelFile.Step> Failure)
+    IReadOnlyList<LevelFile.Step> Failure,
+    LevelFile.SetPieceSet SetPieces)
 {
     public sealed record CameraPose(Vector3 Position, Vector3 LookAt, float FieldOfView);
 

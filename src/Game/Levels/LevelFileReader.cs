@@ -49,7 +49,7 @@ public static class LevelFileReader
         using (document)
         {
             var root = new LevelJson(file, document.RootElement, "$");
-            root.AllowOnly("camera", "decor", "paths", "movers", "pins", "solution", "failure");
+            root.AllowOnly(["camera", "decor", "paths", "movers", "pins", "solution", "failure", .. LevelSetPieceReader.Fields]);
             var paths = ReadPaths(root.Field("paths"));
             var movers = root.Field("movers").Items().Select(m => ReadMover(m, paths)).ToList();
             RequireUnique(root.Field("movers"), movers.Select(m => m.Id), "mover id");
@@ -68,7 +68,8 @@ public static class LevelFileReader
                 movers,
                 pins,
                 ReadSteps(root.Field("solution"), pinNames),
-                root.Optional("failure") is { } failure ? ReadSteps(failure, pinNames) : []);
+                root.Optional("failure") is { } failure ? ReadSteps(failure, pinNames) : [],
+                LevelSetPieceReader.Read(root, paths, pinNames));
         }
     }
 

@@ -13,14 +13,15 @@ namespace PinTraffic.Game.Tests.Traffic;
 /// </summary>
 internal sealed class TrafficFixture
 {
-    public TrafficFixture(string paths, string movers, string pins = "", string sceneName = "Level1")
+    /// <param name="setPieces">Further top-level fields of the level file, each followed by a comma.</param>
+    public TrafficFixture(string paths, string movers, string pins = "", string sceneName = "Level1", string setPieces = "")
     {
         Host = new HeadlessHost();
         GameResources.Current.ContentDirectory = ContentFolder.Shipped;
         var config = GameConfig.Instance;
         config.levels = ["null", sceneName];
         var json = $$"""
-            { "camera": { "position": [0, 70, -16], "lookAt": [0, 0, 6] },
+            { "camera": { "position": [0, 70, -16], "lookAt": [0, 0, 6] }, {{setPieces}}
               "paths": { {{paths}} }, "movers": [ {{movers}} ], "pins": [ {{pins}} ], "solution": [] }
             """;
         var level = LevelFileReader.Parse("fixture.json", sceneName, json);
