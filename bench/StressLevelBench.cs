@@ -85,7 +85,7 @@ internal sealed class StressLevelBench : IBenchmark
             pins.Add(new PinDef($"Pin_{lane}", new Vector3(x, 0, 3.2f), new Vector3(x + 2.5f, 0, 3.2f), [$"{id}_0"], false, []));
         }
         return new LevelFile("Stress", "stress (built in code)", new CameraPose(new Vector3(0, 120, -60), Vector3.Zero, 40),
-            new DecorSet(null, [], [], [], [], []), paths, movers, pins, [], [], SetPieceSet.None);
+            new DecorSet(null, [], [], [], [], []), paths, movers, pins, [], []);
     }
 
     private static string FindContent()

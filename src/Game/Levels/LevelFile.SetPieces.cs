@@ -6,6 +6,8 @@ namespace PinTraffic.Game.Levels;
 // loop their tracks, signals, blinking lights and a guided tour.
 public sealed partial record LevelFile
 {
+    public SetPieceSet SetPieces { get; init; } = SetPieceSet.None;
+
     public sealed record SetPieceSet(
         IReadOnlyList<PedestrianDef> Pedestrians,
         IReadOnlyList<BridgeDef> Bridges,

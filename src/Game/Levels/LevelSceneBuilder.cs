@@ -42,16 +42,22 @@ public static class LevelSceneBuilder
 
         // Movers on one path share its spline, as cars queued on one road follow the same curve.
         var splines = level.Paths.ToDictionary(p => p.Key, p => new Spline(p.Value.Points), StringComparer.Ordinal);
+        // A boss level's movers and pins sit under one top-level object per part: its name is the
+        // movers' RootName, which is how each mover finds its part.
+        var parts = level.Parts.ToDictionary(p => p.Name, p => new GameObject(p.Name).Transform, StringComparer.Ordinal);
         var traffic = new GameObject("Traffic");
         var movers = new Dictionary<string, MovingObject>(StringComparer.Ordinal);
         foreach (var def in level.Movers)
-            movers[def.Id] = BuildMover(def, splines[def.Path], traffic.Transform);
+            movers[def.Id] = BuildMover(def, splines[def.Path], def.Part is { } part ? parts[part] : traffic.Transform);
         foreach (var def in level.Movers)
             movers[def.Id].ignoreMovers.AddRange(def.IgnoreMovers.Select(id => movers[id]));
         manager.allMovingObjects.AddRange(movers.Values);
 
         var pinRoot = new GameObject("Pins");
-        var pins = level.Pins.ToDictionary(def => def.Name, def => BuildPin(def, movers, pinRoot.Transform), StringComparer.Ordinal);
+        var pins = level.Pins.ToDictionary(def => def.Name,
+            def => BuildPin(def, movers, def.Part is { } part ? parts[part] : pinRoot.Transform), StringComparer.Ordinal);
+
+        foreach (var gate in level.ColorGates) ColorGateBuilder.Build(gate, splines[gate.Path]);
         SetPieceBuilder.Build(level, splines, pins);
     }
 

@@ -1,5 +1,7 @@
 namespace PinTraffic.Platform.Core;
 
+// The one place a System.Random may live: seeded by the host, so every other source is banned.
+#pragma warning disable RS0030
 /// <summary>The seeded random source of a host: runs repeat exactly for the same seed.</summary>
 public sealed class GameRandom
 {
@@ -15,3 +17,4 @@ public sealed class GameRandom
 
     public double NextDouble() => _random.NextDouble();
 }
+#pragma warning restore RS0030

@@ -27,7 +27,7 @@ public class SplineFollowerTests
     public void It_travels_its_speed_on_its_own_clock(bool realTime, double timeScale, double expectedX)
     {
         var (test, follower, _) = Follower(realTime);
-        test.Context.Clock.TimeScale = timeScale;
+        test.Context.Clock.Hold("test", timeScale);
         test.Host.RunFrames(180);
 
         Assert.Equal(expectedX, follower.Transform.Position.X, 3);
