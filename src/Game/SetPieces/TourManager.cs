@@ -1,6 +1,7 @@
 using System.Collections;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Traffic;
+using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Routines;
 
@@ -24,7 +25,7 @@ public sealed class TourManager : Component
     public TourManager() => _restartTour = RestartTour;
 
     /// <summary>Whether a tour still has steps to offer in the running level.</summary>
-    public static bool IsGuiding(PinTraffic.Platform.GameContext context) =>
+    public static bool IsGuiding(GameContext context) =>
         context.FindObjectsOfType<TourManager>().Any(t => t.tourEventQueList.Count > 0);
 
     protected override IEnumerator? Start() => SetUp();

@@ -25,7 +25,7 @@ public sealed class LoopingMoverTests
         Assert.Equal((false, 0.0), (train.splineFollower.follow, train.splineFollower.Percent)); // idle before the start
 
         game.StartLevel();
-        game.Context.Clock.TimeScale = timeScale;
+        game.Context.Clock.Hold("shop", timeScale);
         game.Host.RunFrames(119);
         Assert.False(train.splineFollower.follow);
         game.Host.Step();

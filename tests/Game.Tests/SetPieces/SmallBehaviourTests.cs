@@ -19,7 +19,7 @@ public sealed class SmallBehaviourTests
     {
         var game = Lights(TwoLamps);
         var blinker = game.Context.FindObjectOfType<Blinker>()!;
-        game.Context.Clock.TimeScale = 0;
+        game.Context.Clock.Hold("rewarded video", 0);
         var seen = new List<(bool, bool)>();
         for (var i = 0; i < 4; i++)
         {
