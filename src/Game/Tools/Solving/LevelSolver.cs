@@ -1,5 +1,6 @@
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
+using PinTraffic.Platform.Core;
 
 namespace PinTraffic.Game.Tools.Solving;
 
@@ -126,13 +127,13 @@ public sealed class LevelSolver
 
     private void Sample()
     {
-        var random = new Random(_options.Seed);
+        var random = new GameRandom(_options.Seed);
         var bag = _pins.SelectMany((pin, i) => Enumerable.Repeat(pin, _taps[i])).ToArray();
         var samples = new List<List<Trial.Move>>();
         for (var s = 0; s < _options.Samples; s++)
         {
             random.Shuffle(bag);
-            samples.Add(bag.Select((pin, i) => new Trial.Move(pin, i == bag.Length - 1 ? WaitChoice.Clear : _waits[random.Next(_waits.Count)])).ToList());
+            samples.Add(bag.Select((pin, i) => new Trial.Move(pin, i == bag.Length - 1 ? WaitChoice.Clear : _waits[random.Range(0, _waits.Count)])).ToList());
         }
         var decided = new Dictionary<string, Trial.Result>();
         Parallel.ForEach(samples, moves =>
