@@ -3,7 +3,6 @@ using System.Numerics;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
 using PinTraffic.Game.Tools;
-using PinTraffic.Game.Traffic;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Hosting;
