@@ -26,6 +26,7 @@ public static class GameBoot
         GameResources.Current.ContentDirectory = content;
         var scenes = SceneList.Load(content);
         var config = GameConfig.Instance;
+        GameConfigCheck.Require(config, scenes, GameResources.AssetFile(content, nameof(GameConfig)));
 
         context.Scenes.SetBuildList(scenes);
         context.Scenes.Register(scenes[0], _ => BuildBootScene(context, config));
