@@ -36,11 +36,26 @@ public sealed unsafe class GameFont : IDisposable
             warn($"font: {fontPath} or {charsetPath} is missing; Chinese text will not show");
             return new GameFont(Raylib.GetFontDefault(), owned: false);
         }
+        string? problem;
+        try
+        {
+            problem = FontFileCheck.Problem(File.ReadAllBytes(fontPath));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"it cannot be read ({e.Message})";
+        }
+        if (problem is not null)
+        {
+            warn($"font: {fontPath} is not usable: {problem}; using the built-in font, so Chinese text will not show");
+            return new GameFont(Raylib.GetFontDefault(), owned: false);
+        }
         var codepoints = Codepoints(File.ReadAllText(charsetPath, Encoding.UTF8));
         var font = Raylib.LoadFontEx(fontPath, AtlasPixelSize, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        // The loader answers a file it cannot use with its own built-in font rather than an error.
+        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
-            warn($"font: {fontPath} could not be loaded; Chinese text will not show");
+            warn($"font: {fontPath} could not be loaded; using the built-in font, so Chinese text will not show");
             return new GameFont(Raylib.GetFontDefault(), owned: false);
         }
         // Text is mostly drawn smaller than the atlas: mipmaps keep it smooth instead of grainy.
