@@ -3,8 +3,10 @@ using PinTraffic.Desktop.Cli;
 using PinTraffic.Desktop.Demo;
 using PinTraffic.Desktop.Hosting;
 using PinTraffic.Game.Content;
+using PinTraffic.Game.Flow;
 using PinTraffic.Game.Scenarios;
 using PinTraffic.Game.Tools;
+using PinTraffic.Game.Tools.Solving;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Logging;
 using PinTraffic.Platform.Storage;
@@ -16,38 +18,55 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (!CommandLine.TryParse(args, out var options, out var error))
-        {
-            Console.Error.WriteLine($"PinTraffic: {error}");
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
-        }
+        if (!CommandLine.TryParse(args, out var options, out var error)) return UsageError(error);
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            CommandLine.WriteHelp(args, Console.Out);
             return 0;
         }
         var contentFolder = Path.GetFullPath(options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content"));
+        if (options.Command == LaunchCommand.Play && options.Level is not null)
+        {
+            try
+            {
+                error = CommandLine.CheckAgainstContent(options, GameConfig.LevelCountIn(contentFolder));
+            }
+            catch (ContentFileException e)
+            {
+                Console.Error.WriteLine($"PinTraffic: {e.Message}");
+                return 1;
+            }
+            if (error.Length > 0) return UsageError(error);
+        }
         return options.Command switch
         {
             LaunchCommand.Play => Play(options, contentFolder),
-            LaunchCommand.CheckLevels => LevelChecker.Run(contentFolder, Console.Out),
+            LaunchCommand.CheckLevels => LevelChecker.Run(contentFolder, Console.Out, !Console.IsOutputRedirected),
             LaunchCommand.BuildLevels => LevelListBuilder.Run(contentFolder, Console.Out),
             LaunchCommand.SetRewardData => RewardDataAuthoring.Run(contentFolder, Console.Out),
+            LaunchCommand.SolveLevels => SolveLevelsCommand.Run(contentFolder, Console.Out),
             _ => throw new InvalidOperationException($"no dispatch for {options.Command}"),
         };
     }
 
+    private static int UsageError(string error)
+    {
+        Console.Error.WriteLine($"PinTraffic: {error}");
+        return 2;
+    }
+
     private static int Play(LaunchOptions options, string contentFolder)
     {
-        var launch = new GameLaunch(contentFolder, DataFolder.Resolve(options.DataDir), options.Channel ?? ChannelType.XiaoMi,
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        if (DataFolder.Prepare(dataFolder) is { } problem)
+            return UsageError(options.DataDir is null ? $"the data folder: {problem} (choose another with --data-dir)" : $"--data-dir: {problem}");
+        var launch = new GameLaunch(contentFolder, dataFolder, options.Channel ?? ChannelType.XiaoMi,
             options.Offline, options.Level, options.AndroidSim);
         if (options.Autoplay is not null || options.ScenarioPath is not null) return Drive(options, launch);
 
         // Runs that are measured or compared repeat exactly; play gets a fresh random source each time.
         var repeatable = options.Headless || options.ScreenshotPath is not null || options.BenchFrames is not null;
         var context = new GameContext(repeatable ? 1 : Environment.TickCount);
-        context.MakeCurrent();
         context.Log.Sink = WriteLogLine;
         Console.CancelKeyPress += (_, e) =>
         {

@@ -21,9 +21,8 @@ namespace PinTraffic.Platform;
 /// </summary>
 public sealed class GameContext
 {
-    [ThreadStatic] private static GameContext? _current;
+    [ThreadStatic] private static GameContext? ThreadCurrent;
 
-    private readonly Dictionary<Type, object> _state = new();
 
     public GameContext(int seed = 1)
     {
@@ -40,7 +39,7 @@ public sealed class GameContext
     }
 
     public static GameContext Current =>
-        _current ?? throw new InvalidOperationException("no game context is current on this thread");
+        ThreadCurrent ?? throw new InvalidOperationException("no game context is current on this thread");
 
     public Timing.Clock Clock { get; } = new();
     public Log Log { get; } = new();
@@ -70,22 +69,15 @@ public sealed class GameContext
     /// </summary>
     internal long PoseVersion { get; set; }
 
+    /// <summary>The values of every <see cref="HostStatic{T}"/> for this host, keyed by the static.</summary>
+    internal Dictionary<object, object?> Statics { get; } = new();
+
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;
 
     /// <summary>Makes this context current for the calling thread.</summary>
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent() => ThreadCurrent = this;
 
-    /// <summary>Per-host state of a static facade (a singleton's Instance, a game-wide flag).</summary>
-    public T State<T>() where T : class, new()
-    {
-        if (!_state.TryGetValue(typeof(T), out var value))
-        {
-            value = new T();
-            _state[typeof(T)] = value;
-        }
-        return (T)value;
-    }
 
     /// <summary>Every live component of type T on an active object, in creation order.</summary>
     public IEnumerable<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class

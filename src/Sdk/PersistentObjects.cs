@@ -5,10 +5,12 @@ namespace PinTraffic.Sdk;
 
 internal static class PersistentObjects
 {
-    /// <summary>A new scene object of that name holding a T, kept across scene loads.</summary>
-    public static T Create<T>(string name) where T : Component, new()
+    /// <summary>A new scene object of that name holding a T, kept across scene loads, in the current host.</summary>
+    public static T Create<T>(string name) where T : Component, new() => Create<T>(GameContext.Current, name);
+
+    public static T Create<T>(GameContext context, string name) where T : Component, new()
     {
-        var go = new GameObject(GameContext.Current, name);
+        var go = new GameObject(context, name);
         var component = go.AddComponent<T>();
         go.DontDestroyOnLoad();
         return component;

@@ -5,13 +5,13 @@ namespace PinTraffic.Desktop.Audio;
 internal sealed class MixBuffer
 {
     private const double FullScale = short.MaxValue;
-    private readonly double[] samples;
-    private readonly bool loops;
+    private readonly double[] _samples;
+    private readonly bool _loops;
 
     public MixBuffer(double seconds, bool loops)
     {
-        samples = new double[(int)Math.Round(seconds * SoundSynth.SampleRate)];
-        this.loops = loops;
+        _samples = new double[(int)Math.Round(seconds * SoundSynth.SampleRate)];
+        _loops = loops;
     }
 
     // Frequency glides exponentially from startHz to endHz over the held time, then stays.
@@ -50,20 +50,20 @@ internal sealed class MixBuffer
     // Effects end on a short fade so a tail still ringing at the buffer's end stops without a step.
     public void FadeOut(double seconds)
     {
-        int count = Math.Min(samples.Length, (int)Math.Round(seconds * SoundSynth.SampleRate));
+        int count = Math.Min(_samples.Length, (int)Math.Round(seconds * SoundSynth.SampleRate));
         for (int i = 0; i < count; i++)
         {
             double gain = 0.5 * (1 - Math.Cos(Math.PI * i / count));
-            samples[samples.Length - 1 - i] *= gain;
+            _samples[_samples.Length - 1 - i] *= gain;
         }
     }
 
     // Scales the mix so its loudest sample sits at peak (a fraction of full scale).
     public short[] ToPcm(double peak)
     {
-        double loudest = samples.Max(Math.Abs);
+        double loudest = _samples.Max(Math.Abs);
         double scale = loudest > 0 ? peak * FullScale / loudest : 0;
-        return samples.Select(sample => (short)Math.Round(sample * scale)).ToArray();
+        return _samples.Select(sample => (short)Math.Round(sample * scale)).ToArray();
     }
 
     private void AddVoice(double start, double held, Envelope envelope, Func<double, double> signal)
@@ -73,12 +73,12 @@ internal sealed class MixBuffer
         for (int i = 0; i < count; i++)
         {
             int index = first + i;
-            if (loops)
-                index %= samples.Length;
-            else if (index >= samples.Length)
+            if (_loops)
+                index %= _samples.Length;
+            else if (index >= _samples.Length)
                 return;
             double time = (double)i / SoundSynth.SampleRate;
-            samples[index] += envelope.At(time, held) * signal(time);
+            _samples[index] += envelope.At(time, held) * signal(time);
         }
     }
 

@@ -1,163 +1,212 @@
-using System.Globalization;
-using PinTraffic.Sdk.Startup;
+using System.CommandLine;
+using System.CommandLine.Parsing;
 
 namespace PinTraffic.Desktop.Cli;
 
-/// <summary>Parses the executable's arguments; anything it does not know is an error, never ignored.</summary>
+/// <summary>
+/// The executable's arguments: a command (default: play) and typed options. Anything it does not know
+/// is refused with one line that names it, never ignored. A new option is a field here, one line in
+/// <see cref="Bind"/> and a property of <see cref="LaunchOptions"/>.
+/// </summary>
 public static class CommandLine
 {
-    public const string Usage = """
-        usage: PinTraffic [command] [options]
-
-        commands (default: play):
-          check-levels            validate every level and replay its solution and failure
-          build-levels            rebuild the level lists of the configuration from scenes.json
-          set-reward-data         rewrite the level-win reward data of the configuration
-
-        options:
-          --data-dir DIR          where progress is saved (default: the user's data folder)
-          --content DIR           another content folder
-          --channel NAME          the store channel to run as
-          --level N               start at level N
-          --offline               report the network as unreachable
-          --android-sim           run the Android bridge against a simulated native SDK
-          --headless              run the frames without a window (with --after S: for S seconds)
-          --screenshot FILE       save a PNG of the window after --after SECONDS, then exit
-          --after SECONDS         engine seconds before the screenshot (default 0)
-          --autoplay N            play N levels with their authored solutions
-          --scenario FILE         run a scenario file
-          --demo                  show the demo scene of every mesh and a UI panel instead of the game
-          --size WxH              first window size (default 540x960)
-          --bench-frames N        measure N window frames of a stress scene (with --demo: of the demo) and print the figures
-          --help                  show this text
-        """;
+    private static readonly Option<string?> DataDir = new("--data-dir")
+    {
+        Description = "where progress is saved (default: the user's data folder)",
+        HelpName = "DIR",
+        CustomParser = OptionValues.NonEmptyPath,
+    };
+    private static readonly Option<string?> ContentDir = new("--content")
+    {
+        Description = "another content folder",
+        HelpName = "DIR",
+        CustomParser = OptionValues.NonEmptyPath,
+        Recursive = true,
+    };
+    private static readonly Option<Sdk.Startup.ChannelType?> Channel = new("--channel")
+    {
+        Description = "the store channel to run as (NoAd: the ad-free build)",
+        HelpName = "NAME",
+        CustomParser = OptionValues.Channel,
+    };
+    private static readonly Option<int?> Level = new("--level")
+    {
+        Description = "start at level N",
+        HelpName = "N",
+        CustomParser = OptionValues.WholeFromOne,
+    };
+    private static readonly Option<bool> Offline = new("--offline")
+    {
+        Description = "report the network as unreachable",
+    };
+    private static readonly Option<bool> AndroidSim = new("--android-sim")
+    {
+        Description = "run the Android bridge against a simulated native SDK",
+    };
+    private static readonly Option<bool> Headless = new("--headless")
+    {
+        Description = "run the frames without a window (with --after S: for S seconds)",
+    };
+    private static readonly Option<string?> Screenshot = new("--screenshot")
+    {
+        Description = "save a PNG of the window after --after SECONDS, then exit",
+        HelpName = "FILE",
+        CustomParser = OptionValues.NonEmptyPath,
+    };
+    private static readonly Option<double?> After = new("--after")
+    {
+        Description = "engine seconds before the screenshot (default 0)",
+        HelpName = "SECONDS",
+        CustomParser = OptionValues.Seconds,
+    };
+    private static readonly Option<int?> Autoplay = new("--autoplay")
+    {
+        Description = "play N levels with their authored solutions",
+        HelpName = "N",
+        CustomParser = OptionValues.WholeFromOne,
+    };
+    private static readonly Option<string?> Scenario = new("--scenario")
+    {
+        Description = "run a scenario file",
+        HelpName = "FILE",
+        CustomParser = OptionValues.NonEmptyPath,
+    };
+    private static readonly Option<bool> Demo = new("--demo")
+    {
+        Description = "show the demo scene of every mesh and a UI panel instead of the game",
+    };
+    private static readonly Option<(int Width, int Height)?> Size = new("--size")
+    {
+        Description = "first window size (default 540x960)",
+        HelpName = "WxH",
+        CustomParser = OptionValues.WindowSize,
+    };
+    private static readonly Option<int?> BenchFrames = new("--bench-frames")
+    {
+        Description = "measure N window frames of a stress scene (with --demo: of the demo) and print the figures",
+        HelpName = "N",
+        CustomParser = OptionValues.WholeFromOne,
+    };
 
     private static readonly Dictionary<string, LaunchCommand> Commands = new()
     {
         ["check-levels"] = LaunchCommand.CheckLevels,
         ["build-levels"] = LaunchCommand.BuildLevels,
         ["set-reward-data"] = LaunchCommand.SetRewardData,
+        ["solve-levels"] = LaunchCommand.SolveLevels,
     };
 
+    private static readonly RootCommand Root = BuildRoot();
+
+    private static RootCommand BuildRoot()
+    {
+        var root = new RootCommand("Pin Traffic: tap the pins in the right order so every vehicle drives off without a crash.")
+        {
+            DataDir, ContentDir, Channel, Level, Offline, AndroidSim, Headless, Screenshot, After, Autoplay, Scenario, Demo, Size, BenchFrames,
+            new Command("check-levels", "validate every level and replay its solution and failure"),
+            new Command("build-levels", "rebuild the level lists of the configuration from scenes.json"),
+            new Command("set-reward-data", "rewrite the level-win reward data of the configuration"),
+            new Command("solve-levels", "search every level's tap sequences and print what wins and how hard it is"),
+        };
+        // The actions do nothing: the caller runs what the options describe. They make every
+        // command, the bare one included, a complete command line.
+        root.SetAction(_ => 0);
+        foreach (var command in root.Subcommands) command.SetAction(_ => 0);
+        return root;
+    }
+
+    private static LaunchOptions Bind(ParseResult r) => new()
+    {
+        Command = Commands.GetValueOrDefault(r.CommandResult.Command.Name, LaunchCommand.Play),
+        DataDir = r.GetValue(DataDir),
+        ContentDir = r.GetValue(ContentDir),
+        Channel = r.GetValue(Channel),
+        Level = r.GetValue(Level),
+        Offline = r.GetValue(Offline),
+        AndroidSim = r.GetValue(AndroidSim),
+        Headless = r.GetValue(Headless),
+        ScreenshotPath = r.GetValue(Screenshot),
+        After = r.GetValue(After),
+        Autoplay = r.GetValue(Autoplay),
+        ScenarioPath = r.GetValue(Scenario),
+        Demo = r.GetValue(Demo),
+        WindowSize = r.GetValue(Size),
+        BenchFrames = r.GetValue(BenchFrames),
+    };
+
+    /// <returns>False with one line naming the bad option or word; a help request comes back as <see cref="LaunchOptions.Help"/>.</returns>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
     {
+        var result = Root.Parse(args);
         options = new LaunchOptions();
         error = "";
-        var seen = new HashSet<string>();
-        var i = 0;
-        if (args.Count > 0 && Commands.TryGetValue(args[0], out var command))
+        if (result.Errors.Count > 0)
         {
-            options = options with { Command = command };
-            i = 1;
+            error = Describe(result);
+            return false;
         }
-        for (; i < args.Count; i++)
+        if (result.Action is not null && result.Action != result.CommandResult.Command.Action)
         {
-            var name = args[i];
-            if (!seen.Add(name))
-            {
-                error = $"{name} is given twice";
-                return false;
-            }
-            string? value = null;
-            if (TakesValue(name))
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    error = $"{name} needs a value";
-                    return false;
-                }
-                value = args[++i];
-            }
-            if (!TryApply(options, name, value, out options, out error)) return false;
+            options = options with { Help = true }; // --help or --version
+            return true;
         }
-        return Check(options, out error);
-    }
-
-    private static bool TakesValue(string name) => name is "--data-dir" or "--content" or "--channel" or "--level"
-        or "--screenshot" or "--after" or "--autoplay" or "--scenario" or "--size" or "--bench-frames";
-
-    private static bool TryApply(LaunchOptions o, string name, string? value, out LaunchOptions result, out string error)
-    {
-        error = "";
-        result = o;
-        switch (name)
-        {
-            case "--help" or "-h": result = o with { Help = true }; return true;
-            case "--data-dir": result = o with { DataDir = value }; return true;
-            case "--content": result = o with { ContentDir = value }; return true;
-            case "--channel":
-                // By name only: a number would slip through Enum.TryParse.
-                if (!Enum.TryParse<ChannelType>(value, out var channel) || !Enum.IsDefined(channel) || char.IsDigit(value![0]))
-                {
-                    error = $"--channel needs one of {string.Join(", ", Enum.GetNames<ChannelType>())}, not '{value}'";
-                    return false;
-                }
-                result = o with { Channel = channel };
-                return true;
-            case "--offline": result = o with { Offline = true }; return true;
-            case "--android-sim": result = o with { AndroidSim = true }; return true;
-            case "--headless": result = o with { Headless = true }; return true;
-            case "--screenshot": result = o with { ScreenshotPath = value }; return true;
-            case "--scenario": result = o with { ScenarioPath = value }; return true;
-            case "--demo": result = o with { Demo = true }; return true;
-            case "--level":
-                if (!TryPositive(name, value!, out var level, out error)) return false;
-                result = o with { Level = level };
-                return true;
-            case "--autoplay":
-                if (!TryPositive(name, value!, out var levels, out error)) return false;
-                result = o with { Autoplay = levels };
-                return true;
-            case "--bench-frames":
-                if (!TryPositive(name, value!, out var frames, out error)) return false;
-                result = o with { BenchFrames = frames };
-                return true;
-            case "--after":
-                if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds < 0 || !double.IsFinite(seconds))
-                {
-                    error = $"--after needs a number of seconds, not '{value}'";
-                    return false;
-                }
-                result = o with { After = seconds };
-                return true;
-            case "--size":
-                var parts = value!.Split('x');
-                if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-                    || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 100 || h < 100 || w > 10000 || h > 10000)
-                {
-                    error = $"--size needs WIDTHxHEIGHT in pixels (at least 100x100), not '{value}'";
-                    return false;
-                }
-                result = o with { WindowSize = (w, h) };
-                return true;
-            default:
-                error = name.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{name}'";
-                return false;
-        }
-    }
-
-    private static bool TryPositive(string name, string value, out int number, out string error)
-    {
-        error = "";
-        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out number) && number >= 1) return true;
-        error = $"{name} needs a whole number from 1, not '{value}'";
-        return false;
-    }
-
-    // Combinations that cannot mean anything.
-    private static bool Check(LaunchOptions o, out string error)
-    {
-        error = o switch
-        {
-            { Headless: true, ScreenshotPath: not null } => "--screenshot needs the window; leave out --headless",
-            { Headless: true, BenchFrames: not null } => "--bench-frames measures the window; leave out --headless",
-            { ScreenshotPath: not null, BenchFrames: not null } => "--screenshot and --bench-frames both end the run; give one",
-            { After: not null, ScreenshotPath: null, Headless: false } => "--after goes with --screenshot or --headless",
-            { Autoplay: not null, ScenarioPath: not null } => "--autoplay and --scenario both drive the game; give one",
-            { Command: not LaunchCommand.Play, Headless: true } or { Command: not LaunchCommand.Play, ScreenshotPath: not null }
-                or { Command: not LaunchCommand.Play, Demo: true } => "a command runs without the window; leave out the play options",
-            _ => "",
-        };
+        options = Bind(result);
+        error = Check(options);
         return error.Length == 0;
     }
+
+    /// <summary>Writes the generated help (or version) text that the arguments ask for.</summary>
+    public static void WriteHelp(IReadOnlyList<string> args, TextWriter output) =>
+        Root.Parse(args).Invoke(new InvocationConfiguration { Output = output });
+
+    /// <summary>Ranges that depend on the content the game runs: a level past the last one would start silently.</summary>
+    public static string CheckAgainstContent(LaunchOptions options, int levelCount)
+    {
+        if (options.Level is { } level && level > levelCount)
+            return levelCount == 0 ? "--level: the content has no levels" : $"--level needs a level from 1 to {levelCount}, not {level}";
+        return "";
+    }
+
+    private static string Describe(ParseResult result)
+    {
+        // An option's own error first: a value it refused leaves the words after it unmatched.
+        foreach (var error in result.Errors)
+        {
+            var option = error.SymbolResult as OptionResult ?? error.SymbolResult?.Parent as OptionResult;
+            if (option is null) continue;
+            if (option.IdentifierTokenCount > 1) return $"{option.Option.Name} is given twice";
+            if (option.Tokens.Count == 0 && option.Option.Arity.MinimumNumberOfValues > 0) return $"{option.Option.Name} needs a value";
+            return error.Message;
+        }
+        if (result.UnmatchedTokens.Count > 0) return Unknown(result.UnmatchedTokens[0], result.CommandResult.Command);
+        return result.Errors[0].Message;
+    }
+
+    private static string Unknown(string word, Command command)
+    {
+        var where = command is RootCommand ? "" : $" for {command.Name}";
+        if (word.StartsWith('-'))
+        {
+            var known = KnownOptions(command).SelectMany(o => o.Aliases.Prepend(o.Name)).Where(n => n.StartsWith("--", StringComparison.Ordinal));
+            return $"unknown option '{word}'{where}" + Hint(Spelling.Nearest(word, known));
+        }
+        var commands = command.Subcommands.Select(c => c.Name);
+        return $"unexpected argument '{word}'{where}" + Hint(Spelling.Nearest(word, commands));
+    }
+
+    private static IEnumerable<Option> KnownOptions(Command command) =>
+        command.Options.Concat(command.Parents.OfType<Command>().SelectMany(p => p.Options.Where(o => o.Recursive)));
+
+    private static string Hint(string? suggestion) => suggestion is null ? "" : $" (did you mean {suggestion}?)";
+
+    // Combinations that cannot mean anything.
+    private static string Check(LaunchOptions o) => o switch
+    {
+        { Headless: true, ScreenshotPath: not null } => "--screenshot needs the window; leave out --headless",
+        { Headless: true, BenchFrames: not null } => "--bench-frames measures the window; leave out --headless",
+        { ScreenshotPath: not null, BenchFrames: not null } => "--screenshot and --bench-frames both end the run; give one",
+        { After: not null, ScreenshotPath: null, Headless: false } => "--after goes with --screenshot or --headless",
+        { Autoplay: not null, ScenarioPath: not null } => "--autoplay and --scenario both drive the game; give one",
+        _ => "",
+    };
 }

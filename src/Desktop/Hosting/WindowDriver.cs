@@ -15,7 +15,6 @@ public sealed class WindowDriver(WindowOptions options) : IGameDriver, IDisposab
     public IFrameHost NewGame()
     {
         var context = new GameContext(HeadlessDriver.Seed);
-        context.MakeCurrent();
         _window ??= GameWindow.Open(options, context.Log) ?? throw new PlayerException(context.Log.Entries.Last().Message);
         context.Audio = _window.Audio;
         return new WindowFrames(_window, context);

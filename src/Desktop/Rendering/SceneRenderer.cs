@@ -52,7 +52,7 @@ public sealed class SceneRenderer : IDisposable
     /// <param name="windowHeight">The window's render height, which GL's bottom-up viewport is measured from.</param>
     public void Draw(GameContext context, Rectangle area, int windowHeight)
     {
-        var camera = MainCamera(context);
+        var camera = Camera.MainOf(context);
         ClearSky(area, camera?.BackgroundColor ?? new Vector3(0.55f, 0.78f, 0.95f));
         if (camera is null) return;
 
@@ -141,14 +141,6 @@ public sealed class SceneRenderer : IDisposable
     private static float LargestScale(in Matrix4x4 world) => MathF.Sqrt(MathF.Max(
         new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
         MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
-
-    private static Camera? MainCamera(GameContext context)
-    {
-        var all = context.Lifecycle.All;
-        for (var i = 0; i < all.Count; i++)
-            if (all[i] is Camera camera && camera.IsActiveAndEnabled) return camera;
-        return null;
-    }
 
     // A clear, not a drawn gradient: software GL clears a rectangle for almost nothing, and a
     // camera looking down at the ground rarely shows any sky.

@@ -1,18 +1,24 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+using PinTraffic.Game.Flow;
+using PinTraffic.Platform.Physics;
 
 namespace PinTraffic.Game.Content;
 
 /// <summary>
 /// Reading and writing of typed content files (the configuration asset). Field names are the
-/// declared names; unknown fields are errors, so a misspelt key does not silently fall back.
+/// declared names; unknown and repeated fields are errors, so a misspelt key does not silently fall
+/// back, and enumerations are written by name only (a number would change meaning when one is added).
 /// </summary>
 public static class ContentJson
 {
     public static readonly JsonSerializerOptions Options = new()
     {
+        TypeInfoResolver = ContentJsonContext.Default,
         IncludeFields = true,
         WriteIndented = true,
+        AllowDuplicateProperties = false,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
@@ -22,7 +28,8 @@ public static class ContentJson
             new VectorJsonConverters.Vector4Converter(),
             new EaseJsonConverter(),
             new TemplateJsonConverter(),
-            new JsonStringEnumConverter(allowIntegerValues: false),
+            new JsonStringEnumConverter<ForceMode>(namingPolicy: null, allowIntegerValues: false),
+            new JsonStringEnumConverter<GameConfig.ShopItemType>(namingPolicy: null, allowIntegerValues: false),
         },
     };
 
@@ -37,7 +44,7 @@ public static class ContentJson
         }
         try
         {
-            return JsonSerializer.Deserialize<T>(text, Options)
+            return JsonSerializer.Deserialize(text, TypeInfo<T>())
                 ?? throw new ContentFileException(file, "$", "is empty (null)");
         }
         catch (JsonException e)
@@ -50,9 +57,11 @@ public static class ContentJson
     public static void Write<T>(string file, T value)
     {
         var temp = file + ".tmp";
-        System.IO.File.WriteAllText(temp, JsonSerializer.Serialize(value, Options) + "\n");
+        System.IO.File.WriteAllText(temp, JsonSerializer.Serialize(value, TypeInfo<T>()) + "\n");
         System.IO.File.Move(temp, file, overwrite: true);
     }
+
+    private static JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
 
     // The serializer's own message repeats the path and byte offsets; keep the line and the cause.
     private static string Problem(JsonException e)

@@ -23,7 +23,7 @@ public static class SceneList
         return names;
     }
 
-    private sealed class Layout
+    internal sealed class Layout
     {
         public List<string> scenes = new();
     }

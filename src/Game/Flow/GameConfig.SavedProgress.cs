@@ -31,6 +31,14 @@ public sealed partial class GameConfig
         set => Store.SetInt("Hints", value);
     }
 
+    /// <summary>Earns (or, negative, spends) coins; a balance at the top of the range stays there instead of wrapping round.</summary>
+    public static void AddCoins(int amount) => Coins = Saturated((long)Coins + amount);
+
+    /// <summary>Adds hints the same way: a huge count stays huge, never negative.</summary>
+    public static void AddHints(int amount) => Hints = Saturated((long)Hints + amount);
+
+    private static int Saturated(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+
     public static ColorTheme DefaultCarColor
     {
         get => (ColorTheme)Store.GetInt("DefaultCarColor", (int)ColorTheme.White);

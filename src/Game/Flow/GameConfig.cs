@@ -81,6 +81,11 @@ public sealed partial class GameConfig : SingletonAsset<GameConfig>
     // UI
     public float gameOverUiDelay = 2f;
 
+    /// <summary>How many levels the content folder's configuration lists (entry 0 is not a level).</summary>
+    /// <exception cref="Content.ContentFileException">The configuration cannot be read.</exception>
+    public static int LevelCountIn(string contentDirectory) =>
+        Math.Max(0, Content.ContentJson.Read<GameConfig>(GameResources.AssetFile(contentDirectory, nameof(GameConfig))).levels.Count - 1);
+
     public sealed class ShopItem
     {
         public ShopItemType type;

@@ -12,39 +12,34 @@ namespace PinTraffic.Game.Flow;
 public sealed class GameManager : Component
 {
     // The statics belong to the running host; the events are made once per host, not per scene.
-    private sealed class Statics
-    {
-        public GameManager? Instance;
-        public bool AutoStartLevel;
-        public readonly GameEvent OnLevelLoad = new();
-        public readonly GameEvent OnLevelStart = new();
-        public readonly GameEvent OnLevelWin = new();
-        public readonly GameEvent OnLevelLose = new();
-    }
+    private static readonly HostStatic<GameManager?> InstanceSlot = new();
+    private static readonly HostStatic<bool> AutoStartSlot = new();
+    private static readonly HostStatic<GameEvent> LevelLoad = new(() => new GameEvent());
+    private static readonly HostStatic<GameEvent> LevelStart = new(() => new GameEvent());
+    private static readonly HostStatic<GameEvent> LevelWin = new(() => new GameEvent());
+    private static readonly HostStatic<GameEvent> LevelLose = new(() => new GameEvent());
 
     public GameConfig gameConfig = null!;
 
-    private static Statics Shared => GameContext.Current.State<Statics>();
-
-    public static GameManager? Instance => Shared.Instance.Exists() ? Shared.Instance : null;
+    public static GameManager? Instance => InstanceSlot.Value.Exists() ? InstanceSlot.Value : null;
 
     /// <summary>Whether a freshly loaded level starts by itself; false when the game starts.</summary>
     public static bool AutoStartLevel
     {
-        get => Shared.AutoStartLevel;
-        set => Shared.AutoStartLevel = value;
+        get => AutoStartSlot.Value;
+        set => AutoStartSlot.Value = value;
     }
 
-    public static GameEvent OnLevelLoad => Shared.OnLevelLoad;
-    public static GameEvent OnLevelStart => Shared.OnLevelStart;
-    public static GameEvent OnLevelWin => Shared.OnLevelWin;
-    public static GameEvent OnLevelLose => Shared.OnLevelLose;
+    public static GameEvent OnLevelLoad => LevelLoad.Value;
+    public static GameEvent OnLevelStart => LevelStart.Value;
+    public static GameEvent OnLevelWin => LevelWin.Value;
+    public static GameEvent OnLevelLose => LevelLose.Value;
 
     public GameState CurrentGameState { get; set; } = GameState.Pause;
 
     protected override void Awake()
     {
-        PersistentSingleton.TryClaim(ref Shared.Instance, this);
+        PersistentSingleton.TryClaim(InstanceSlot, this);
     }
 
     // Runs after every object of the boot scene was created, so the screens' listeners come first.

@@ -12,7 +12,9 @@ public sealed class GameResources
 {
     private readonly Dictionary<string, object> _provided = new(StringComparer.Ordinal);
 
-    public static GameResources Current => GameContext.Current.State<GameResources>();
+    private static readonly HostStatic<GameResources> PerHost = new(() => new GameResources());
+
+    public static GameResources Current => PerHost.Value;
 
     /// <summary>The content folder (holding config/, levels/ and scenes.json); null until the game boots.</summary>
     public string? ContentDirectory { get; set; }

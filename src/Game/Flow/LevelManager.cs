@@ -17,10 +17,7 @@ public sealed class LevelManager : Component
 {
     public const float InterstitialInterval = 30f;
 
-    private sealed class Statics
-    {
-        public LevelManager? Instance;
-    }
+    private static readonly HostStatic<LevelManager?> InstanceSlot = new();
 
     public readonly GameEvent onSubLevelClear = new();
     public List<BossLevelPartInfo> levelParts = new();
@@ -28,10 +25,8 @@ public sealed class LevelManager : Component
     public float timer;
     public bool canTime;
 
-    private static Statics Shared => GameContext.Current.State<Statics>();
-
     /// <summary>Absent once its scene was replaced, until the next level's controller registers.</summary>
-    public static LevelManager? Instance => Shared.Instance.Exists() ? Shared.Instance : null;
+    public static LevelManager? Instance => InstanceSlot.Value.Exists() ? InstanceSlot.Value : null;
 
     private static string SceneName => GameContext.Current.Scenes.ActiveScene.Name;
     public static bool IsBossLevel => SceneNameRules.IsBoss(SceneName);
@@ -60,7 +55,7 @@ public sealed class LevelManager : Component
             Context.Scenes.LoadSceneAsync(0);
             yield break;
         }
-        Shared.Instance = this;
+        InstanceSlot.Set(Context, this);
         yield return Wait.Until(() => GameManager.Instance is not null);
         GameManager.OnLevelStart.AddListener(OnStartLevel);
     }

@@ -1,3 +1,4 @@
+using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
 
 namespace PinTraffic.Game.Flow;
@@ -6,14 +7,15 @@ namespace PinTraffic.Game.Flow;
 public static class PersistentSingleton
 {
     /// <summary>Registers the candidate in the slot and keeps its object across loads; false when another live one holds it.</summary>
-    public static bool TryClaim<T>(ref T? slot, T candidate) where T : Component
+    public static bool TryClaim<T>(HostStatic<T?> slot, T candidate) where T : Component
     {
-        if (slot.Exists() && slot != candidate)
+        var holder = slot.Of(candidate.Context);
+        if (holder.Exists() && holder != candidate)
         {
             candidate.GameObject.Destroy();
             return false;
         }
-        slot = candidate;
+        slot.Set(candidate.Context, candidate);
         candidate.GameObject.DontDestroyOnLoad();
         return true;
     }

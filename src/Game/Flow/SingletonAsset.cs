@@ -8,22 +8,17 @@ namespace PinTraffic.Game.Flow;
 /// </summary>
 public abstract class SingletonAsset<T> where T : SingletonAsset<T>
 {
-    private sealed class Holder
-    {
-        public T? Asset;
-    }
+    private static readonly HostStatic<T?> Loaded = new();
 
     public static T Instance
     {
         get
         {
-            var holder = GameContext.Current.State<Holder>();
-            if (holder.Asset is null)
-            {
-                holder.Asset = GameResources.Load<T>(typeof(T).Name);
-                holder.Asset.OnInitialize();
-            }
-            return holder.Asset;
+            if (Loaded.Value is { } asset) return asset;
+            asset = GameResources.Load<T>(typeof(T).Name);
+            Loaded.Value = asset;
+            asset.OnInitialize();
+            return asset;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PinTraffic.Game.Flow;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Paths;
 using PinTraffic.Platform.Rendering;
@@ -20,6 +21,7 @@ internal static class LevelDecorBuilder
         camera.FieldOfView = level.Camera.FieldOfView;
         cameraObject.Transform.Position = level.Camera.Position;
         cameraObject.Transform.Forward = level.Camera.LookAt - level.Camera.Position;
+        BuildCameraPoses(level, cameraObject.AddComponent<CameraManager>());
 
         var decor = new GameObject("Decor");
         var d = level.Decor;
@@ -45,6 +47,20 @@ internal static class LevelDecorBuilder
         }
         foreach (var house in d.Houses) Place(AddPart(decor, "House", "house", [Palette.White, Palette.Roof]), house);
         foreach (var tree in d.Trees) Place(AddPart(decor, "Tree", "tree", []), tree);
+    }
+
+    // The poses are objects of their own, not children of the camera, so they stay put while it moves.
+    private static void BuildCameraPoses(LevelFile level, CameraManager manager)
+    {
+        if (level.Parts.Count == 0) return;
+        var poses = new GameObject("CameraPoses");
+        foreach (var part in level.Parts)
+        {
+            var pose = new GameObject($"CameraPose_{part.Name}", poses.Transform).Transform;
+            pose.Position = part.Camera.Position;
+            pose.Forward = part.Camera.LookAt - part.Camera.Position;
+            manager.levelPartsCameraPosition.Add(pose);
+        }
     }
 
     private static void AddRoad(GameObject decor, LevelFile.Road road, int index)

@@ -19,7 +19,21 @@ public sealed record LevelFile(
     IReadOnlyList<LevelFile.Step> Solution,
     IReadOnlyList<LevelFile.Step> Failure)
 {
+    /// <summary>The play areas of a boss level in play order, each with the camera pose that shows it; empty elsewhere.</summary>
+    public IReadOnlyList<PartDef> Parts { get; init; } = [];
+
+    public IReadOnlyList<ColorGateDef> ColorGates { get; init; } = [];
+
     public sealed record CameraPose(Vector3 Position, Vector3 LookAt, float FieldOfView);
+
+    /// <summary>A boss-level part: the movers and pins naming it are built under one top-level object of this name.</summary>
+    public sealed record PartDef(string Name, CameraPose Camera);
+
+    /// <summary>
+    /// A colour gate standing across a path, at a fraction of it or at the path point nearest a
+    /// position: every mover that drives through its box takes its theme.
+    /// </summary>
+    public sealed record ColorGateDef(string Path, double Start, Vector3? Position, GameConfig.ColorTheme Theme, float Width);
 
     public sealed record DecorSet(
         Ground? Ground,
@@ -55,7 +69,11 @@ public sealed record LevelFile(
         bool Indicators,
         IReadOnlyDictionary<GameConfig.ColorTheme, Vector4> ThemeData,
         bool Ambulance,
-        int Wagons);
+        int Wagons)
+    {
+        /// <summary>The boss-level part the mover belongs to; null outside boss levels.</summary>
+        public string? Part { get; init; }
+    }
 
     public sealed record PinDef(
         string Name,
@@ -63,7 +81,11 @@ public sealed record LevelFile(
         Vector3 OutPosition,
         IReadOnlyList<string> HoldingObjects,
         bool IsSwitch,
-        IReadOnlyList<PinAction> OnPinPulled);
+        IReadOnlyList<PinAction> OnPinPulled)
+    {
+        /// <summary>The boss-level part whose camera pose shows the pin; null outside boss levels.</summary>
+        public string? Part { get; init; }
+    }
 
     /// <summary>What a pull does beyond the pin's own behaviour: sets a mover going or halts it.</summary>
     public sealed record PinAction(string Mover, bool Move);

@@ -16,6 +16,11 @@ public static class LevelFileReader
     private static readonly Vector4 WaterBlue = new(0.25f, 0.55f, 0.85f, 1f);
     private static readonly Vector4 BuildingGrey = new(0.85f, 0.82f, 0.76f, 1f);
     private static readonly Vector4 PaintWhite = new(0.95f, 0.95f, 0.95f, 1f);
+    private const float DefaultFieldOfView = 40f;
+    private const float DefaultGateWidth = 5.5f;
+
+    /// <summary>The camera moves on after the first and the second cleared part; the third wins the level.</summary>
+    public const int MaxBossParts = 3;
 
     public static string FileOf(string contentDirectory, string sceneName) =>
         Path.Combine(contentDirectory, "levels", sceneName + ".json");
@@ -49,37 +54,121 @@ public static class LevelFileReader
         using (document)
         {
             var root = new LevelJson(file, document.RootElement, "$");
-            root.AllowOnly("camera", "decor", "paths", "movers", "pins", "solution", "failure");
+            root.AllowOnly("camera", "decor", "paths", "movers", "pins", "solution", "failure", "parts", "colorGates");
             var paths = ReadPaths(root.Field("paths"));
-            var movers = root.Field("movers").Items().Select(m => ReadMover(m, paths)).ToList();
+            var parts = ReadParts(root, sceneName);
+            var partNames = parts.Select(p => p.Name).ToHashSet(StringComparer.Ordinal);
+            var movers = root.Field("movers").Items().Select(m => ReadMover(m, paths, partNames)).ToList();
             RequireUnique(root.Field("movers"), movers.Select(m => m.Id), "mover id");
             var moverIds = movers.Select(m => m.Id).ToHashSet();
             foreach (var (mover, moverJson) in movers.Zip(root.Field("movers").Items()))
                 RequireKnown(moverJson.Optional("ignoreMovers"), mover.IgnoreMovers, moverIds, "mover");
-            var pins = root.Field("pins").Items().Select(p => ReadPin(p, moverIds)).ToList();
+            RequireMoversInEveryPart(root, parts, movers);
+            RequireAmbulance(root.Field("movers"), sceneName, movers);
+            var pins = root.Field("pins").Items().Select(p => ReadPin(p, moverIds, partNames)).ToList();
             RequireUnique(root.Field("pins"), pins.Select(p => p.Name), "pin name");
             var pinNames = pins.Select(p => p.Name).ToHashSet();
             return new LevelFile(
                 sceneName,
                 file,
-                ReadCamera(root.Field("camera")),
+                parts.Count > 0 ? parts[0].Camera : ReadCamera(root.Field("camera")),
                 ReadDecor(root.Optional("decor"), paths),
                 paths,
                 movers,
                 pins,
                 ReadSteps(root.Field("solution"), pinNames),
-                root.Optional("failure") is { } failure ? ReadSteps(failure, pinNames) : []);
+                root.Optional("failure") is { } failure ? ReadSteps(failure, pinNames) : [])
+            {
+                Parts = parts,
+                ColorGates = Each(root, "colorGates", g => ReadColorGate(g, paths)),
+            };
         }
     }
 
     private static LevelFile.CameraPose ReadCamera(LevelJson json)
     {
         json.AllowOnly("position", "lookAt", "fieldOfView");
+        return ReadPose(json, json.Optional("fieldOfView") is { } f ? (float)f.Number(10, 120) : DefaultFieldOfView);
+    }
+
+    private static LevelFile.CameraPose ReadPose(LevelJson json, float fieldOfView)
+    {
         var position = json.Field("position").Point();
         var lookAt = json.Field("lookAt").Point();
         if (Vector3.DistanceSquared(position, lookAt) < 1e-6f) throw json.Error("the camera looks at its own position");
-        var fov = json.Optional("fieldOfView") is { } f ? (float)f.Number(10, 120) : 40f;
-        return new LevelFile.CameraPose(position, lookAt, fov);
+        return new LevelFile.CameraPose(position, lookAt, fieldOfView);
+    }
+
+    // A boss level is its parts: each names the top-level object its movers and pins are built under,
+    // and gives the camera pose that shows it. The camera glides from part to part, so the level's
+    // "camera" keeps only the field of view they share.
+    private static List<LevelFile.PartDef> ReadParts(LevelJson root, string sceneName)
+    {
+        var boss = SceneNameRules.IsBoss(sceneName);
+        if (root.Optional("parts") is not { } partsJson)
+        {
+            if (boss) throw root.Error("missing field 'parts': a boss level (a scene name containing \"boss\") is played in parts");
+            return [];
+        }
+        if (!boss) throw partsJson.Error("only a boss level (a scene name containing \"boss\") has parts");
+        var fieldOfView = DefaultFieldOfView;
+        if (root.Optional("camera") is { } camera)
+        {
+            camera.AllowOnly("fieldOfView");
+            if (camera.Optional("fieldOfView") is { } f) fieldOfView = (float)f.Number(10, 120);
+        }
+        var parts = new List<LevelFile.PartDef>();
+        foreach (var part in partsJson.Items())
+        {
+            part.AllowOnly("name", "camera");
+            var nameJson = part.Field("name");
+            var name = nameJson.String();
+            try { SceneManager.ValidateName(name); }
+            catch (ArgumentException) { throw nameJson.Error($"'{name}' is not a plain object name"); }
+            var pose = part.Field("camera");
+            pose.AllowOnly("position", "lookAt");
+            parts.Add(new LevelFile.PartDef(name, ReadPose(pose, fieldOfView)));
+        }
+        if (parts.Count is 0 or > MaxBossParts)
+            throw partsJson.Error($"a boss level has one to {MaxBossParts} parts, found {parts.Count} (the third cleared part wins it)");
+        RequireUnique(partsJson, parts.Select(p => p.Name), "part name");
+        return parts;
+    }
+
+    /// <summary>In a boss level every mover and pin names its part; elsewhere none does.</summary>
+    private static string? ReadPartOf(LevelJson json, IReadOnlySet<string> partNames)
+    {
+        var partJson = json.Optional("part");
+        if (partNames.Count == 0)
+            return partJson is { } p ? throw p.Error("only the movers and pins of a boss level have a part") : null;
+        if (partJson is not { } named) throw json.Error("missing field 'part': in a boss level every mover and pin belongs to a part");
+        var part = named.String();
+        return partNames.Contains(part) ? part : throw named.Error($"unknown part '{part}' (parts: {string.Join(", ", partNames)})");
+    }
+
+    // A part without movers never clears, and the camera would glide to it while another still waits.
+    private static void RequireMoversInEveryPart(LevelJson root, IReadOnlyList<LevelFile.PartDef> parts, IReadOnlyList<LevelFile.MoverDef> movers)
+    {
+        if (parts.Count == 0) return;
+        foreach (var (part, json) in parts.Zip(root.Field("parts").Items()))
+            if (!movers.Any(m => m.Part == part.Name)) throw json.Error($"part '{part.Name}' has no movers");
+    }
+
+    // An ambulance bonus level is won when its ambulance leaves, so it must have one.
+    private static void RequireAmbulance(LevelJson moversJson, string sceneName, IReadOnlyList<LevelFile.MoverDef> movers)
+    {
+        if (SceneNameRules.IsAmbulanceBonus(sceneName) && !movers.Any(m => m.Ambulance))
+            throw moversJson.Error("an ambulance bonus level needs a mover with \"ambulance\": true (its leaving wins the level)");
+    }
+
+    private static LevelFile.ColorGateDef ReadColorGate(LevelJson json, IReadOnlyDictionary<string, LevelFile.PathDef> paths)
+    {
+        json.AllowOnly("path", "start", "position", "theme", "width");
+        var path = ReadPathName(json, paths);
+        var (start, position) = ReadPlace(json);
+        var themeJson = json.Field("theme");
+        return new LevelFile.ColorGateDef(path, start, position, ReadTheme(themeJson, themeJson.String()),
+            (float)(json.Optional("width")?.Number(1, 40) ?? DefaultGateWidth));
     }
 
     private static Dictionary<string, LevelFile.PathDef> ReadPaths(LevelJson json)
@@ -104,53 +193,74 @@ public static class LevelFileReader
         return points;
     }
 
-    private static LevelFile.MoverDef ReadMover(LevelJson json, IReadOnlyDictionary<string, LevelFile.PathDef> paths)
+    private static LevelFile.MoverDef ReadMover(LevelJson json, IReadOnlyDictionary<string, LevelFile.PathDef> paths, IReadOnlySet<string> partNames)
     {
         json.AllowOnly("id", "type", "path", "start", "position", "ignoreMovers", "startDelay", "loopPath",
-            "itemColor", "indicators", "themeData", "ambulance", "wagons");
+            "itemColor", "indicators", "themeData", "ambulance", "wagons", "part");
         var typeJson = json.Field("type");
         var typeName = typeJson.String();
         if (!Enum.TryParse<MoverType>(typeName, ignoreCase: false, out var type) || !Enum.IsDefined(type))
             throw typeJson.Error($"unknown mover type '{typeName}' (known: {string.Join(", ", Enum.GetNames<MoverType>())})");
-        var pathJson = json.Field("path");
-        var path = pathJson.String();
-        if (!paths.ContainsKey(path)) throw pathJson.Error($"unknown path '{path}' (paths: {string.Join(", ", paths.Keys)})");
-        if (json.Optional("start") is not null && json.Optional("position") is not null)
-            throw json.Error("give either 'start' or 'position', not both");
+        var path = ReadPathName(json, paths);
+        var (start, position) = ReadPlace(json);
         var wagons = json.Optional("wagons") is { } w ? w.Integer(0, 12) : 0;
         if (wagons > 0 && type != MoverType.Train) throw json.Field("wagons").Error("only trains have wagons");
+        var loopPath = json.Optional("loopPath")?.Bool() ?? false;
+        var ambulance = json.Optional("ambulance")?.Bool() ?? false;
+        if (ambulance && type != MoverType.Car) throw json.Field("ambulance").Error("only a car can be the ambulance");
+        if (ambulance && loopPath) throw json.Field("ambulance").Error("the ambulance must leave the level, so it cannot loop");
         return new LevelFile.MoverDef(
             json.Field("id").String(),
             type,
             path,
-            json.Optional("start")?.Number(0, 1) ?? 0,
-            json.Optional("position")?.Point(),
+            start,
+            position,
             json.Optional("ignoreMovers")?.Items().Select(i => i.String()).ToList() ?? [],
             (float)(json.Optional("startDelay")?.Number(0, 60) ?? 0),
-            json.Optional("loopPath")?.Bool() ?? false,
+            loopPath,
             json.Optional("itemColor")?.Colour() ?? PaintWhite,
             json.Optional("indicators")?.Bool() ?? false,
             ReadThemes(json.Optional("themeData")),
-            json.Optional("ambulance")?.Bool() ?? false,
-            wagons);
+            ambulance,
+            wagons)
+        {
+            Part = ReadPartOf(json, partNames),
+        };
+    }
+
+    private static string ReadPathName(LevelJson json, IReadOnlyDictionary<string, LevelFile.PathDef> paths)
+    {
+        var pathJson = json.Field("path");
+        var path = pathJson.String();
+        return paths.ContainsKey(path) ? path : throw pathJson.Error($"unknown path '{path}' (paths: {string.Join(", ", paths.Keys)})");
+    }
+
+    /// <summary>Where on its path a thing stands: a fraction of the path ("start") or the path point nearest "position".</summary>
+    private static (double Start, Vector3? Position) ReadPlace(LevelJson json)
+    {
+        if (json.Optional("start") is not null && json.Optional("position") is not null)
+            throw json.Error("give either 'start' or 'position', not both");
+        return (json.Optional("start")?.Number(0, 1) ?? 0, json.Optional("position")?.Point());
     }
 
     private static Dictionary<GameConfig.ColorTheme, Vector4> ReadThemes(LevelJson? json)
     {
         var themes = new Dictionary<GameConfig.ColorTheme, Vector4>();
         if (json is not { } j) return themes;
-        foreach (var (name, value) in j.Properties())
-        {
-            if (!Enum.TryParse<GameConfig.ColorTheme>(name, ignoreCase: false, out var theme) || !Enum.IsDefined(theme) || theme == GameConfig.ColorTheme.None)
-                throw value.Error($"unknown colour theme '{name}' (known: Yellow, Blue, Green, Red, White)");
-            themes[theme] = value.Colour();
-        }
+        foreach (var (name, value) in j.Properties()) themes[ReadTheme(value, name)] = value.Colour();
         return themes;
     }
 
-    private static LevelFile.PinDef ReadPin(LevelJson json, IReadOnlySet<string> moverIds)
+    private static GameConfig.ColorTheme ReadTheme(LevelJson json, string name)
     {
-        json.AllowOnly("name", "position", "outPosition", "holdingObjects", "isSwitch", "onPinPulled");
+        if (!Enum.TryParse<GameConfig.ColorTheme>(name, ignoreCase: false, out var theme) || !Enum.IsDefined(theme) || theme == GameConfig.ColorTheme.None)
+            throw json.Error($"unknown colour theme '{name}' (known: Yellow, Blue, Green, Red, White)");
+        return theme;
+    }
+
+    private static LevelFile.PinDef ReadPin(LevelJson json, IReadOnlySet<string> moverIds, IReadOnlySet<string> partNames)
+    {
+        json.AllowOnly("name", "position", "outPosition", "holdingObjects", "isSwitch", "onPinPulled", "part");
         var holding = json.Optional("holdingObjects")?.Items().Select(i => i.String()).ToList() ?? [];
         RequireKnown(json.Optional("holdingObjects"), holding, moverIds, "mover");
         var actions = new List<LevelFile.PinAction>();
@@ -177,7 +287,10 @@ public static class LevelFileReader
             json.Field("outPosition").Point(),
             holding,
             json.Optional("isSwitch")?.Bool() ?? false,
-            actions);
+            actions)
+        {
+            Part = ReadPartOf(json, partNames),
+        };
     }
 
     private static List<LevelFile.Step> ReadSteps(LevelJson json, IReadOnlySet<string> pinNames)

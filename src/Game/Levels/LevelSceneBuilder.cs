@@ -40,16 +40,21 @@ public static class LevelSceneBuilder
 
         // Movers on one path share its spline, as cars queued on one road follow the same curve.
         var splines = level.Paths.ToDictionary(p => p.Key, p => new Spline(p.Value.Points), StringComparer.Ordinal);
+        // A boss level's movers and pins sit under one top-level object per part: its name is the
+        // movers' RootName, which is how each mover finds its part.
+        var parts = level.Parts.ToDictionary(p => p.Name, p => new GameObject(p.Name).Transform, StringComparer.Ordinal);
         var traffic = new GameObject("Traffic");
         var movers = new Dictionary<string, MovingObject>(StringComparer.Ordinal);
         foreach (var def in level.Movers)
-            movers[def.Id] = BuildMover(def, splines[def.Path], traffic.Transform);
+            movers[def.Id] = BuildMover(def, splines[def.Path], def.Part is { } part ? parts[part] : traffic.Transform);
         foreach (var def in level.Movers)
             movers[def.Id].ignoreMovers.AddRange(def.IgnoreMovers.Select(id => movers[id]));
         manager.allMovingObjects.AddRange(movers.Values);
 
         var pins = new GameObject("Pins");
-        foreach (var def in level.Pins) BuildPin(def, movers, pins.Transform);
+        foreach (var def in level.Pins) BuildPin(def, movers, def.Part is { } part ? parts[part] : pins.Transform);
+
+        foreach (var gate in level.ColorGates) ColorGateBuilder.Build(gate, splines[gate.Path]);
     }
 
     private static MovingObject BuildMover(LevelFile.MoverDef def, Spline spline, Transform parent)

@@ -25,8 +25,6 @@ public static class Autoplay
     public static int Run(GameLaunch launch, IGameDriver driver, int levels, TextWriter output)
     {
         var game = driver.NewGame();
-        game.Context.MakeCurrent();
-        var watch = new GameWatch();
         var player = new Player(game);
         try
         {
@@ -37,6 +35,7 @@ public static class Autoplay
             output.WriteLine($"autoplay: cannot start the game: {e.Message}");
             return 1;
         }
+        var watch = new GameWatch();
         var session = new Session(game, watch, player);
         var coinsBefore = GameConfig.Coins;
         int played = 0, won = 0, lost = 0, shown = 0;

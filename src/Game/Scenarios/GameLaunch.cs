@@ -16,7 +16,6 @@ public sealed record GameLaunch(string ContentDirectory, string DataDirectory, C
     /// <exception cref="Content.ContentFileException">The scene list or the configuration cannot be used.</exception>
     public void Boot(GameContext context)
     {
-        context.MakeCurrent();
         context.Store = new FileKeyValueStore(DataDirectory, problem => context.Log.Error(problem));
         SdkStartup.Configure(context, Channel, AndroidSim, Offline);
         GameBoot.Boot(context, new GameBoot.Options(ContentDirectory, Level));

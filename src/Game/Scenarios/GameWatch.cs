@@ -2,7 +2,10 @@ using PinTraffic.Game.Flow;
 
 namespace PinTraffic.Game.Scenarios;
 
-/// <summary>Counts the game events of the current game; made before the game boots, it misses none.</summary>
+/// <summary>
+/// Counts the game events of the game the thread runs; made as soon as the game has booted (before
+/// its first frame, when the first event can fire), it misses none.
+/// </summary>
 public sealed class GameWatch
 {
     public GameWatch()

@@ -65,7 +65,7 @@ public sealed class Player(IFrameHost game)
     public void Tap(string objectName)
     {
         var target = Context.FindObject(objectName) ?? throw new PlayerException($"no active scene object is named '{objectName}'");
-        var camera = Camera.Main ?? throw new PlayerException("the scene has no camera");
+        var camera = Camera.MainOf(Context) ?? throw new PlayerException("the scene has no camera");
         var collider = target.GetComponentsInChildren<Collider>().FirstOrDefault(c => c.Enabled)
             ?? throw new PlayerException($"'{objectName}' has no enabled collider to tap");
         if (camera.WorldToScreenPoint(collider.Bounds.Center, InputSystem.CanvasSize) is not { } point || !LevelPlay.OnCanvas(point))

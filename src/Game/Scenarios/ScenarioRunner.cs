@@ -187,10 +187,9 @@ public sealed class ScenarioRunner
     {
         Quit();
         _game = _driver.NewGame();
-        _game.Context.MakeCurrent();
-        _watch = new GameWatch();
         _player = new Player(_game);
         (_defaults with { DataDirectory = _dataDirectory, Channel = _channel, Offline = _offline }).Boot(_game.Context);
+        _watch = new GameWatch();
         Context.NetworkReachable = Reachable;
         MarkAction();
         Player.WaitUntil(() => _watch.Loads > 0, StartTimeout, "the first level to load");

@@ -1,6 +1,7 @@
 using PinTraffic.Game.Content;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
+using PinTraffic.Game.Tools.Solving;
 using PinTraffic.Game.Traffic;
 using PinTraffic.Platform.Hosting;
 using PinTraffic.Platform.Input;
@@ -17,12 +18,16 @@ public static class LevelChecker
 {
     public const int FailureRequiredFromLevel = 3;
 
+    // Orders beyond this many are sampled rather than all played.
+    private const int PatienceOrdersLimit = 720;
+
     public sealed record Result(string Scene, string? Problem)
     {
         public bool Solvable => Problem is null;
     }
 
-    public static int Run(string contentDir, TextWriter output)
+    /// <param name="outputIsTerminal">Whether the progress bar may redraw its line in place.</param>
+    public static int Run(string contentDir, TextWriter output, bool outputIsTerminal = false)
     {
         IReadOnlyList<string> scenes;
         List<string> sequence;
@@ -37,19 +42,25 @@ public static class LevelChecker
             return 1;
         }
         var levels = scenes.Skip(1).ToList();
-        var progress = new ProgressBar(output, levels.Count);
-        var results = new List<Result>();
-        foreach (var scene in levels)
+        var progress = new ProgressBar(output, levels.Count, outputIsTerminal);
+        var results = new Result[levels.Count];
+        var done = 0;
+        // Each level plays in headless games of its own, so levels are checked side by side; the bar
+        // counts them as they finish and names a broken one at once.
+        Parallel.For(0, levels.Count, i =>
         {
-            var result = Check(contentDir, scene, sequence.IndexOf(scene));
-            results.Add(result);
-            if (result.Problem is { } problem) progress.Note($"{scene}: failed: {problem}");
-            progress.Show(results.Count, scene);
-        }
+            var result = Check(contentDir, levels[i], sequence.IndexOf(levels[i]));
+            results[i] = result;
+            lock (progress)
+            {
+                if (result.Problem is { } problem) progress.Note($"{result.Scene}: failed: {problem}");
+                progress.Show(++done, result.Scene);
+            }
+        });
         progress.Finish();
         var solvable = results.Count(r => r.Solvable);
-        output.WriteLine($"levels: {results.Count} checked, {solvable} solvable, {results.Count - solvable} failed");
-        return solvable == results.Count ? 0 : 1;
+        output.WriteLine($"levels: {results.Length} checked, {solvable} solvable, {results.Length - solvable} failed");
+        return solvable == results.Length ? 0 : 1;
     }
 
     /// <param name="index">The scene's place in the level sequence; −1 for scenes outside it (bonus levels).</param>
@@ -63,6 +74,7 @@ public static class LevelChecker
 
             var problem = Replay(contentDir, level, index, level.Solution, expectWin: true);
             if (problem is null && level.Failure.Count > 0) problem = Replay(contentDir, level, index, level.Failure, expectWin: false);
+            if (problem is null && PatienceMustLose(contentDir, scene)) problem = PatienceProblem(contentDir, level, index);
             return new Result(scene, problem);
         }
         catch (ContentFileException e)
@@ -71,24 +83,46 @@ public static class LevelChecker
         }
     }
 
+    /// <summary>
+    /// Whether waiting for the road to clear before every tap must lose in some order: in boss levels
+    /// and from the third ordinary level of the sequence on (tutorials and the first levels may forgive).
+    /// </summary>
+    public static bool PatienceMustLose(string contentDir, string scene)
+    {
+        var kind = SceneNameRules.Classify(scene);
+        if (kind == SceneNameRules.BuildKind.Boss) return true;
+        if (kind != SceneNameRules.BuildKind.Ordinary) return false;
+        var sequence = ContentJson.Read<GameConfig>(GameResources.AssetFile(contentDir, nameof(GameConfig))).levels;
+        var place = sequence.IndexOf(scene);
+        return place >= 0 && sequence.Take(place + 1).Count(s => SceneNameRules.Classify(s) == SceneNameRules.BuildKind.Ordinary) >= FailureRequiredFromLevel;
+    }
+
+    // The solver plays every order of the pins, waiting after each tap until nothing drives, and stops at the first loss.
+    private static string? PatienceProblem(string contentDir, LevelFile level, int index)
+    {
+        var config = ContentJson.Read<GameConfig>(GameResources.AssetFile(contentDir, nameof(GameConfig)));
+        try
+        {
+            var report = LevelSolver.Solve(contentDir, level, index, config,
+                new LevelSolver.Options(ExhaustiveLimit: PatienceOrdersLimit, Waits: [WaitChoice.Clear], StopAtFirstLoss: true));
+            return report.Lost > 0 ? null
+                : $"patience wins: every pin order tried ({report.Tried}) wins when each tap waits until the road is clear";
+        }
+        catch (LevelPlayException e)
+        {
+            return $"solver: {e.Message}";
+        }
+    }
+
     private static string? Replay(string contentDir, LevelFile level, int index, IReadOnlyList<LevelFile.Step> steps, bool expectWin)
     {
         var what = expectWin ? "solution" : "failure";
-        var host = new HeadlessHost();
-        GameBoot.Boot(host.Context, new GameBoot.Options(contentDir, index > 0 ? index : null));
-        var play = new LevelPlay(host);
+        HeadlessHost host;
+        LevelPlay play;
         try
         {
-            play.WaitUntilLoaded();
-            if (index <= 0)
-            {
-                // Outside the sequence the game manager never loads it; the screens would, as a bonus level.
-                host.Context.Scenes.LoadSceneNow(level.SceneName);
-                GameManager.OnLevelLoad.Invoke();
-            }
-            play.WaitUntilReady();
-            if (host.Context.Scenes.ActiveScene.Name != level.SceneName)
-                return $"{what}: '{host.Context.Scenes.ActiveScene.Name}' was loaded instead";
+            var session = LevelSession.Start(contentDir, level, index);
+            (host, play) = (session.Host, session.Play);
             if (ViewProblem(level, host) is { } view) return view;
             play.Play(steps);
         }
@@ -103,16 +137,38 @@ public static class LevelChecker
         return null;
     }
 
-    // A player must see where every vehicle and pin stands, and vehicles must leave the screen when they finish.
+    // A player must see where every vehicle and pin stands, and vehicles must leave the screen when
+    // they finish. In a boss level each part is seen from its own pose.
     private static string? ViewProblem(LevelFile level, HeadlessHost host)
     {
-        var camera = Camera.Main!;
+        var camera = Camera.MainOf(host.Context)!;
+        if (level.Parts.Count == 0) return ViewProblem(level, host, camera, part: null);
+        var (position, rotation) = (camera.Transform.Position, camera.Transform.Rotation);
+        try
+        {
+            foreach (var part in level.Parts)
+            {
+                camera.Transform.Position = part.Camera.Position;
+                camera.Transform.Forward = part.Camera.LookAt - part.Camera.Position;
+                if (ViewProblem(level, host, camera, part.Name) is { } problem) return $"part '{part.Name}': {problem}";
+            }
+            return null;
+        }
+        finally
+        {
+            camera.Transform.Position = position;
+            camera.Transform.Rotation = rotation;
+        }
+    }
+
+    private static string? ViewProblem(LevelFile level, HeadlessHost host, Camera camera, string? part)
+    {
         bool Visible(System.Numerics.Vector3 p) => camera.WorldToScreenPoint(p, InputSystem.CanvasSize) is { } s && LevelPlay.OnCanvas(s);
-        foreach (var pin in level.Pins)
+        foreach (var pin in level.Pins.Where(p => p.Part == part))
             if (!Visible(pin.Position)) return $"pin '{pin.Name}' stands outside the view";
-        foreach (var mover in host.Context.FindObjectsOfType<MovingObject>())
+        foreach (var mover in host.Context.FindObjectsOfType<MovingObject>().Where(m => part is null || m.RootName == part))
             if (!Visible(mover.movingObjectRoot.Transform.Position)) return $"mover '{mover.Name}' stands outside the view";
-        foreach (var mover in level.Movers.Where(m => !m.LoopPath))
+        foreach (var mover in level.Movers.Where(m => !m.LoopPath && m.Part == part))
             if (Visible(level.Paths[mover.Path].Points[^1])) return $"the path of mover '{mover.Id}' ends inside the view";
         return null;
     }

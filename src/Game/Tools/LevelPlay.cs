@@ -81,7 +81,7 @@ public sealed class LevelPlay
     {
         var pin = _host.Context.FindObject(pinName)?.GetComponent<Pin>()
             ?? throw new LevelPlayException($"step {step}: no pin named '{pinName}' is in the scene");
-        var camera = Camera.Main ?? throw new LevelPlayException("the level has no camera");
+        var camera = Camera.MainOf(_host.Context) ?? throw new LevelPlayException("the level has no camera");
         var head = pin.Transform.Position + new System.Numerics.Vector3(0, 2.2f, 0);
         if (camera.WorldToScreenPoint(head, InputSystem.CanvasSize) is not { } point || !OnCanvas(point))
             throw new LevelPlayException($"step {step}: pin '{pinName}' is not on screen");

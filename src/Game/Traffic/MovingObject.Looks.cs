@@ -24,7 +24,7 @@ public sealed partial class MovingObject
         _arrowTimer?.Kill();
         if (arrowPrefab is null) return;
         isShowingArrow = true;
-        Config.hintPrefab?.Instantiate(Transform.Position, Quaternion.Identity);
+        Config.hintPrefab?.Instantiate(Context, Transform.Position, Quaternion.Identity);
         _arrowTimer = Tween.Repeat(Config.arrowInterval, Config.arrowInterval, ShootArrow, this);
     }
 

@@ -240,7 +240,7 @@ public sealed partial class MovingObject : Component
         if (GameConfig.hapticEnabled) Context.Haptics.Emphasis(1.0f, 1.0f);
         Context.Audio.PlayEffect(SoundEffect.Crash);
         if (type != MoverType.Plane && CrashEffect(type) is { } effect)
-            effect.Instantiate(rangeSensor.Transform.Position, Quaternion.Identity);
+            effect.Instantiate(Context, rangeSensor.Transform.Position, Quaternion.Identity);
         Context.Log.Info("Game Over");
         SetIndicators(true, true);
         LevelManager.Instance?.LevelFail();

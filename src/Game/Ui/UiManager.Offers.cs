@@ -46,12 +46,14 @@ public sealed partial class UiManager
         if (LevelFrequency.IsMultiple(GameConfig.Level, Config.COLOUR_CHANGE_FREQUENCY)) ShowColorRv();
     }
 
-    /// <summary>Closes every open offer; the grant's last step, and the decline of an offer.</summary>
+    /// <summary>
+    /// Closes every open offer; the grant's last step, and the decline of an offer. The offer holds no
+    /// time of its own: the video it paid with gave game time back when it reported its result.
+    /// </summary>
     public void OnOnThanksColor()
     {
         foreach (var offer in colorsRoot.Children.Where(c => c.ActiveSelf).ToList())
             offer.Transform.GetChild(1).ScaleTo(0, OfferShrinkSeconds).SetEase(Ease.InBack).OnComplete(() => offer.SetActive(false));
-        Context.Clock.TimeScale = 1;
     }
 
     /// <summary>While true, pins refuse to be pulled; it stays true through the closing animation.</summary>

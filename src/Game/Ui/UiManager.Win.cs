@@ -150,7 +150,7 @@ public sealed partial class UiManager
         coin.Transform.LocalScale = Vector3.One;
         coin.Transform.LocalMoveTo(Vector3.Zero, CoinLandSeconds).OnComplete(() =>
         {
-            GameConfig.Coins += CoinsPerFlyingCoin;
+            GameConfig.AddCoins(CoinsPerFlyingCoin);
             audioSource.PlayEffect(SoundEffect.Coin);
             levelWinTopCoinText.Text = CoinText(GameConfig.Coins);
             coin.Destroy();

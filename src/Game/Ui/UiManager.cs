@@ -26,10 +26,7 @@ public sealed partial class UiManager : Component
     public const string RetryText = "重来";
     public const string CoinIcon = "<sprite=0>";
 
-    private sealed class Statics
-    {
-        public UiManager? Instance;
-    }
+    private static readonly HostStatic<UiManager?> InstanceSlot = new();
 
     public Action? showRvAction;
 
@@ -83,9 +80,7 @@ public sealed partial class UiManager : Component
     public Tween? noAdsTween;
     public float lastCalledTime;
 
-    private static Statics Shared => GameContext.Current.State<Statics>();
-
-    public static UiManager? Instance => Shared.Instance.Exists() ? Shared.Instance : null;
+    public static UiManager? Instance => InstanceSlot.Value.Exists() ? InstanceSlot.Value : null;
 
     public static bool IsBonusLevel => SceneNameRules.IsBonus(ActiveSceneName);
 
@@ -104,7 +99,7 @@ public sealed partial class UiManager : Component
     {
         splashScreen.SetActive(true);
         Tween.DelayedCall(Config.SplashScreenTimer, () => splashScreen.SetActive(false), realTime: true, owner: splashScreen);
-        if (!PersistentSingleton.TryClaim(ref Shared.Instance, this)) return;
+        if (!PersistentSingleton.TryClaim(InstanceSlot, this)) return;
 
         GameManager.OnLevelLoad.AddListener(OnLevelLoad, this);
         GameManager.OnLevelStart.AddListener(OnLevelStart, this);

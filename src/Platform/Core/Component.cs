@@ -27,6 +27,10 @@ public abstract class Component : ILifetime
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
     internal bool EnableCalled { get; set; }
+
+    // Membership of the lifecycle's queues, kept here so asking costs the same however many wait.
+    internal bool Pending { get; set; }
+    internal bool AwaitingStart { get; set; }
     internal List<Routine> Routines { get; } = new();
 
     /// <summary>Enabled, attached to a live object that is active in the hierarchy.</summary>
@@ -48,12 +52,16 @@ public abstract class Component : ILifetime
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual IEnumerator? Start() => null;
-    protected internal virtual void Update() { }
+    /// <summary>
+    /// Per-frame work. The base does nothing and marks the component as having no per-frame work, so
+    /// the frame loop stops calling it; an override therefore never calls the base.
+    /// </summary>
+    protected internal virtual void Update() => HasNoUpdate = true;
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 
-    /// <summary>Whether this type overrides Update, so the frame loop can skip the others cheaply.</summary>
-    internal bool HasUpdate => Context.Lifecycle.TypeHasUpdate(GetType());
+    /// <summary>Set by the base Update on its first call, so the frame loop skips the others cheaply.</summary>
+    internal bool HasNoUpdate { get; private set; }
 
     public Routine StartRoutine(IEnumerator routine) => Context.Routines.Start(this, routine);
 
@@ -85,6 +93,7 @@ public abstract class Component : ILifetime
         }
         StopAllRoutines();
         IsAlive = false;
+        Context.Lifecycle.ComponentDied();
         if (Awoken) Context.Lifecycle.Invoke(this, OnDestroy);
     }
 

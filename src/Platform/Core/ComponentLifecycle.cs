@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace PinTraffic.Platform.Core;
 
 /// <summary>
@@ -10,18 +7,24 @@ namespace PinTraffic.Platform.Core;
 /// </summary>
 public sealed class ComponentLifecycle
 {
-    private static readonly ConcurrentDictionary<Type, bool> UpdateOverrides = new();
-
     private readonly GameContext _context;
     private readonly List<Component> _all = new();
     private List<Component> _pending = new();
     private readonly List<Component> _awaitingStart = new();
+    private bool _deaths;
 
     internal ComponentLifecycle(GameContext context) => _context = context;
 
     public IReadOnlyList<Component> All => _all;
 
-    internal void Register(Component component) => _pending.Add(component);
+    internal void Register(Component component)
+    {
+        component.Pending = true;
+        _pending.Add(component);
+    }
+
+    /// <summary>A component was destroyed: the next creation phase drops the dead from the list.</summary>
+    internal void ComponentDied() => _deaths = true;
 
     /// <summary>Awake and enable every new component, then start those that are active; repeats while more appear.</summary>
     public void RunCreationPhase()
@@ -32,6 +35,7 @@ public sealed class ComponentLifecycle
             _pending = new List<Component>();
             foreach (var c in batch)
             {
+                c.Pending = false;
                 if (!c.IsAlive) continue;
                 _all.Add(c);
                 if (c.GameObject.ActiveInHierarchy) Activate(c);
@@ -41,6 +45,7 @@ public sealed class ComponentLifecycle
             _awaitingStart.Clear();
             foreach (var c in startNow)
             {
+                c.AwaitingStart = false;
                 if (!c.IsAlive || c.Started) continue;
                 if (!c.IsActiveAndEnabled) continue; // started later, when enabled again
                 c.Started = true;
@@ -49,7 +54,11 @@ public sealed class ComponentLifecycle
             }
             if (_pending.Count == 0) break;
         }
-        _all.RemoveAll(c => !c.IsAlive);
+        if (_deaths)
+        {
+            _deaths = false;
+            _all.RemoveAll(static c => !c.IsAlive);
+        }
     }
 
     /// <summary>Calls Update on every started, enabled, active component, in creation order.</summary>
@@ -59,7 +68,7 @@ public sealed class ComponentLifecycle
         for (var i = 0; i < count; i++)
         {
             var c = _all[i];
-            if (!c.Started || !c.HasUpdate || !c.IsActiveAndEnabled) continue;
+            if (!c.Started || c.HasNoUpdate || !c.IsActiveAndEnabled) continue;
             // Called directly rather than through Invoke: a delegate per component per frame adds up.
             try { c.Update(); }
             catch (Exception e) { _context.Log.Error($"{c}: {e}"); }
@@ -76,7 +85,7 @@ public sealed class ComponentLifecycle
                 if (!c.IsAlive) continue;
                 if (nowActive)
                 {
-                    if (_pending.Contains(c)) continue; // the creation phase will handle it
+                    if (c.Pending) continue; // the creation phase will handle it
                     Activate(c);
                 }
                 else
@@ -90,14 +99,10 @@ public sealed class ComponentLifecycle
 
     internal void EnabledChanged(Component c)
     {
-        if (!c.IsAlive || _pending.Contains(c)) return;
+        if (!c.IsAlive || c.Pending) return;
         if (c.IsActiveAndEnabled) Activate(c);
         else Deactivate(c);
     }
-
-    internal bool TypeHasUpdate(Type type) => UpdateOverrides.GetOrAdd(type, t =>
-        t.GetMethod(nameof(Component.Update), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)
-            ?.DeclaringType != typeof(Component));
 
     internal void Invoke(Component c, Action step)
     {
@@ -128,7 +133,9 @@ public sealed class ComponentLifecycle
             c.EnableCalled = true;
             Invoke(c, c.OnEnable);
         }
-        if (!c.Started && !_awaitingStart.Contains(c)) _awaitingStart.Add(c);
+        if (c.Started || c.AwaitingStart) return;
+        c.AwaitingStart = true;
+        _awaitingStart.Add(c);
     }
 
     private void Deactivate(Component c)

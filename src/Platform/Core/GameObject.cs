@@ -4,7 +4,8 @@ namespace PinTraffic.Platform.Core;
 
 /// <summary>
 /// A scene object: a name, tag, layer, active flag, a transform in a hierarchy and components.
-/// A new root object belongs to the scene being built, or else to the active scene.
+/// A child belongs to its parent's host and scene; a new root object to the scene being built, or
+/// else to the active scene.
 /// </summary>
 public sealed class GameObject : ILifetime
 {
@@ -12,8 +13,9 @@ public sealed class GameObject : ILifetime
     private bool _activeSelf = true;
     private Scene _scene;
 
+    /// <summary>A child is run by its parent's host; only a root object falls back on the host current on this thread.</summary>
     public GameObject(string name, Transform? parent = null)
-        : this(GameContext.Current, name, parent)
+        : this(parent?.GameObject.Context ?? GameContext.Current, name, parent)
     {
     }
 

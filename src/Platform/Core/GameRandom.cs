@@ -1,5 +1,7 @@
 namespace PinTraffic.Platform.Core;
 
+// The one place a System.Random may live: seeded by the host, so every other source is banned.
+#pragma warning disable RS0030
 /// <summary>The seeded random source of a host: runs repeat exactly for the same seed.</summary>
 public sealed class GameRandom
 {
@@ -14,4 +16,8 @@ public sealed class GameRandom
     public int Range(int minInclusive, int maxExclusive) => _random.Next(minInclusive, maxExclusive);
 
     public double NextDouble() => _random.NextDouble();
+
+    /// <summary>Puts the items in a random order, in place.</summary>
+    public void Shuffle<T>(T[] items) => _random.Shuffle(items);
 }
+#pragma warning restore RS0030

@@ -10,16 +10,17 @@ public sealed class ObjectTemplate(string name, Func<GameContext, Transform?, Ga
 {
     public string Name { get; } = name;
 
-    public GameObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null)
+    /// <summary>As a root object of the given host, at a world pose.</summary>
+    public GameObject Instantiate(GameContext context, Vector3 position, Quaternion rotation)
     {
-        var o = build(GameContext.Current, parent);
+        var o = build(context, null);
         o.Transform.Position = position;
         o.Transform.Rotation = rotation;
         return o;
     }
 
-    /// <summary>As a child, at the child's authored local pose.</summary>
-    public GameObject Instantiate(Transform parent) => build(GameContext.Current, parent);
+    /// <summary>As a child, run by the parent's host, at the child's authored local pose.</summary>
+    public GameObject Instantiate(Transform parent) => build(parent.GameObject.Context, parent);
 
     public override string ToString() => Name;
 }

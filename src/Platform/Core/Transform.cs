@@ -91,6 +91,8 @@ public sealed class Transform
         if (parent == Parent) return;
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant");
+        if (parent is not null && parent.GameObject.Context != GameObject.Context)
+            throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of '{parent.GameObject.Name}', which another host runs");
         var position = Position;
         var rotation = Rotation;
         Parent?._children.Remove(this);

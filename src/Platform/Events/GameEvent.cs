@@ -20,6 +20,23 @@ public sealed class GameEvent
     }
 }
 
+public sealed class GameEvent<T>
+{
+    private readonly ListenerList<Action<T>> _listeners = new();
+
+    public int ListenerCount => _listeners.Count;
+
+    public void AddListener(Action<T> listener, ILifetime? owner = null) => _listeners.Add(listener, owner);
+    public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
+    public void RemoveAllListeners() => _listeners.Clear();
+
+    public void Invoke(T value)
+    {
+        foreach (var listener in _listeners.Live())
+            if (_listeners.IsLive(listener)) listener(value);
+    }
+}
+
 public sealed class GameEvent<T1, T2>
 {
     private readonly ListenerList<Action<T1, T2>> _listeners = new();

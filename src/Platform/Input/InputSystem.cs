@@ -48,7 +48,7 @@ public sealed class InputSystem
     private void Press(Vector2 point)
     {
         if (_context.Ui.TryClick(point)) return;
-        var camera = Camera.Main;
+        var camera = Camera.MainOf(_context);
         if (camera is null) return;
         _context.Physics.Tap(camera.ScreenPointToRay(point, CanvasSize));
     }

@@ -1,10 +1,8 @@
-using System.Reflection;
-
 namespace PinTraffic.Platform.Native;
 
 /// <summary>
 /// Delivers a text message from the native side to a scene object: the active object of that name,
-/// the first of its components with a public instance method of that name taking one string.
+/// the first of its components that answers to that method name (<see cref="INativeMessageReceiver"/>).
 /// A message that finds no receiver is logged and dropped; nothing here throws.
 /// </summary>
 public static class NativeMessages
@@ -20,17 +18,16 @@ public static class NativeMessages
         }
         foreach (var component in target.Components)
         {
-            if (!component.IsAlive) continue;
-            var method = component.GetType().GetMethod(methodName, BindingFlags.Public | BindingFlags.Instance,
-                [typeof(string)]);
-            if (method is null || method.ReturnType != typeof(void)) continue;
+            if (!component.IsAlive || component is not INativeMessageReceiver receiver) continue;
+            var method = receiver.MessageMethod(methodName);
+            if (method is null) continue;
             try
             {
-                method.Invoke(component, [text]);
+                method(text);
             }
-            catch (TargetInvocationException e)
+            catch (Exception e)
             {
-                context.Log.Error($"native message '{objectName}.{methodName}' failed: {e.InnerException}");
+                context.Log.Error($"native message '{objectName}.{methodName}' failed: {e}");
             }
             return;
         }

@@ -3,15 +3,21 @@ using System.Numerics;
 namespace PinTraffic.Platform.Physics;
 
 /// <summary>
-/// A uniform hash grid over a set of boxes, rebuilt in one pass: each box is listed in the cells it
+/// A uniform grid over a set of boxes, rebuilt in one pass: each box is listed in the cells it
 /// covers, so an area query only looks at boxes nearby and the cost stays near linear in the number
 /// of boxes. Boxes far larger than a cell are kept aside and checked on every query instead.
+/// When the occupied cells form a compact block (a level's traffic does) the cells are laid out in
+/// row order, so the cells of one query sit side by side in memory and a large scene costs no more
+/// per query than a small one; a sparse scatter of boxes falls back to hashing the cells.
 /// Reuses its arrays between builds, so a rebuild each frame allocates nothing once warm.
 /// </summary>
 internal sealed class ColliderGrid
 {
     private const int MaxCellsPerAxis = 4;
     private const float MaxCellCoordinate = 1e8f;
+
+    // A row-order block may have up to this many cells per listed box before hashing is cheaper.
+    private const int DenseCellsPerReference = 4;
 
     private Bounds[] _bounds = [];
     private bool[] _oversized = [];
@@ -24,6 +30,9 @@ internal sealed class ColliderGrid
     private float _cellSize = 1f;
     private int _mask;
     private int _stamp;
+    private bool _dense;
+    private (int X, int Y, int Z) _low;
+    private (int X, int Y, int Z) _high;
 
     public void Build(ReadOnlySpan<Bounds> bounds)
     {
@@ -36,17 +45,36 @@ internal sealed class ColliderGrid
         _cellSize = ChooseCellSize(bounds);
 
         var references = 0;
+        _low = (int.MaxValue, int.MaxValue, int.MaxValue);
+        _high = (int.MinValue, int.MinValue, int.MinValue);
         for (var i = 0; i < _count; i++)
         {
             var (low, high) = CellRange(_bounds[i]);
             _oversized[i] = high.X - low.X >= MaxCellsPerAxis || high.Y - low.Y >= MaxCellsPerAxis || high.Z - low.Z >= MaxCellsPerAxis;
-            if (_oversized[i]) _oversizedList.Add(i);
-            else references += (high.X - low.X + 1) * (high.Y - low.Y + 1) * (high.Z - low.Z + 1);
+            if (_oversized[i])
+            {
+                _oversizedList.Add(i);
+                continue;
+            }
+            references += (high.X - low.X + 1) * (high.Y - low.Y + 1) * (high.Z - low.Z + 1);
+            _low = (Math.Min(_low.X, low.X), Math.Min(_low.Y, low.Y), Math.Min(_low.Z, low.Z));
+            _high = (Math.Max(_high.X, high.X), Math.Max(_high.Y, high.Y), Math.Max(_high.Z, high.Z));
         }
 
-        var buckets = 16;
-        while (buckets < references * 2) buckets <<= 1;
-        _mask = buckets - 1;
+        var block = references == 0 ? long.MaxValue
+            : (long)(_high.X - _low.X + 1) * (_high.Y - _low.Y + 1) * (_high.Z - _low.Z + 1);
+        _dense = block <= (long)Math.Max(references, 16) * DenseCellsPerReference;
+        int buckets;
+        if (_dense)
+        {
+            buckets = (int)block;
+        }
+        else
+        {
+            buckets = 16;
+            while (buckets < references * 2) buckets <<= 1;
+            _mask = buckets - 1;
+        }
         EnsureLength(ref _bucketStart, buckets + 1);
         EnsureLength(ref _bucketFill, buckets);
         EnsureLength(ref _items, references);
@@ -64,6 +92,13 @@ internal sealed class ColliderGrid
             if (_bounds[i].Intersects(area)) results.Add(i);
 
         var (low, high) = CellRange(area);
+        if (_dense)
+        {
+            // Cells outside the block hold nothing.
+            low = (Math.Max(low.X, _low.X), Math.Max(low.Y, _low.Y), Math.Max(low.Z, _low.Z));
+            high = (Math.Min(high.X, _high.X), Math.Min(high.Y, _high.Y), Math.Min(high.Z, _high.Z));
+            if (low.X > high.X || low.Y > high.Y || low.Z > high.Z) return;
+        }
         var cells = (double)(high.X - low.X + 1) * (high.Y - low.Y + 1) * (high.Z - low.Z + 1);
         if (cells > _count)
         {
@@ -78,6 +113,7 @@ internal sealed class ColliderGrid
             Array.Clear(_seenStamp);
             _stamp = 1;
         }
+#pragma warning disable IDE0055 // stacked loops walk one range; nesting them would only add indentation
         for (var x = low.X; x <= high.X; x++)
         for (var y = low.Y; y <= high.Y; y++)
         for (var z = low.Z; z <= high.Z; z++)
@@ -91,6 +127,7 @@ internal sealed class ColliderGrid
                 if (_bounds[i].Intersects(area)) results.Add(i);
             }
         }
+#pragma warning restore IDE0055
     }
 
     /// <summary>First pass counts the boxes per bucket, second pass writes them in.</summary>
@@ -100,6 +137,7 @@ internal sealed class ColliderGrid
         {
             if (_oversized[i]) continue;
             var (low, high) = CellRange(_bounds[i]);
+#pragma warning disable IDE0055 // stacked loops walk one range; nesting them would only add indentation
             for (var x = low.X; x <= high.X; x++)
             for (var y = low.Y; y <= high.Y; y++)
             for (var z = low.Z; z <= high.Z; z++)
@@ -108,6 +146,7 @@ internal sealed class ColliderGrid
                 if (fill) _items[_bucketFill[bucket]++] = i;
                 else _bucketStart[bucket + 1]++;
             }
+#pragma warning restore IDE0055
         }
     }
 
@@ -138,7 +177,9 @@ internal sealed class ColliderGrid
         return float.IsNaN(cell) ? 0 : (int)Math.Clamp(cell, -MaxCellCoordinate, MaxCellCoordinate);
     }
 
-    private int Bucket(int x, int y, int z) => (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u) ^ ((uint)z * 83492791u)) & _mask;
+    private int Bucket(int x, int y, int z) => _dense
+        ? ((x - _low.X) * (_high.Y - _low.Y + 1) + (y - _low.Y)) * (_high.Z - _low.Z + 1) + (z - _low.Z)
+        : (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u) ^ ((uint)z * 83492791u)) & _mask;
 
     private static void EnsureLength<T>(ref T[] array, int length)
     {

@@ -182,6 +182,7 @@ internal sealed class Simulation
             }
         }
 
+#pragma warning disable IDE0055 // stacked loops walk one range; nesting them would only add indentation
         for (var i = 0; i < _moving.Count; i++)
         for (var j = i + 1; j < _moving.Count; j++)
         {
@@ -200,6 +201,7 @@ internal sealed class Simulation
                 foreach (ref var c in CollectionsMarshal.AsSpan(_contacts)[before..]) c.Other = second;
             }
         }
+#pragma warning restore IDE0055
     }
 
     private void PrepareContacts(float h)

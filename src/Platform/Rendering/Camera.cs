@@ -11,7 +11,14 @@ public sealed class Camera : Component
     public float FarClip { get; set; } = 1000f;
     public Vector3 BackgroundColor { get; set; } = new(0.55f, 0.78f, 0.95f);
 
-    public static Camera? Main => GameContext.Current.Lifecycle.All.OfType<Camera>().FirstOrDefault(c => c.IsActiveAndEnabled);
+    /// <summary>The host's first active camera: the one taps are cast from and the window draws through.</summary>
+    public static Camera? MainOf(GameContext context)
+    {
+        var all = context.Lifecycle.All;
+        for (var i = 0; i < all.Count; i++)
+            if (all[i] is Camera camera && camera.IsActiveAndEnabled) return camera;
+        return null;
+    }
 
     /// <summary>A ray from a point of the canvas (origin top left, y down) into the scene.</summary>
     public Ray ScreenPointToRay(Vector2 canvasPoint, Vector2 canvasSize)

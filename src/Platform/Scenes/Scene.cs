@@ -4,7 +4,11 @@ namespace PinTraffic.Platform.Scenes;
 
 public sealed class Scene
 {
+    // The list keeps creation order; the set answers membership at once, so building a scene of many
+    // root objects costs in proportion to their number.
     private readonly List<GameObject> _roots = new();
+    private readonly HashSet<GameObject> _rootSet = new(ReferenceEqualityComparer.Instance);
+    private bool _destroyingAll;
 
     internal Scene(string name, int buildIndex)
     {
@@ -21,15 +25,30 @@ public sealed class Scene
 
     internal void AddRoot(GameObject o)
     {
-        if (!_roots.Contains(o)) _roots.Add(o);
+        if (_rootSet.Add(o)) _roots.Add(o);
     }
 
-    internal void RemoveRoot(GameObject o) => _roots.Remove(o);
+    internal void RemoveRoot(GameObject o)
+    {
+        if (_destroyingAll || !_rootSet.Remove(o)) return;
+        // Searched from the end: the objects removed most often are the ones made last.
+        _roots.RemoveAt(_roots.LastIndexOf(o));
+    }
 
     internal void DestroyAll()
     {
-        foreach (var o in _roots.ToArray()) o.Destroy();
+        var roots = _roots.ToArray();
+        _destroyingAll = true;
+        try
+        {
+            foreach (var o in roots) o.Destroy();
+        }
+        finally
+        {
+            _destroyingAll = false;
+        }
         _roots.Clear();
+        _rootSet.Clear();
     }
 
     public override string ToString() => Name;

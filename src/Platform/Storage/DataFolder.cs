@@ -25,4 +25,33 @@ public static class DataFolder
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return Path.Combine(home, ".local", "share", AppFolderName);
     }
+
+    /// <summary>Creates the folder if needed and makes sure a save can be written in it.</summary>
+    /// <returns>Null when the folder is ready, else one line saying what is wrong with it.</returns>
+    public static string? Prepare(string folder)
+    {
+        for (var above = folder; !string.IsNullOrEmpty(above); above = Path.GetDirectoryName(above))
+        {
+            if (File.Exists(above))
+                return above == folder ? $"'{folder}' is a file, not a folder" : $"'{above}' is a file, so no folder can be made in it";
+        }
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot create the folder '{folder}': {e.Message}";
+        }
+        var probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
+        try
+        {
+            using var _ = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot write in the folder '{folder}': {e.Message}";
+        }
+    }
 }

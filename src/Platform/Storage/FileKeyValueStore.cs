@@ -1,36 +1,47 @@
 namespace PinTraffic.Platform.Storage;
 
 /// <summary>
-/// A store kept in one JSON file in the data folder. Writes replace the file atomically, and a
-/// damaged file is reported and set aside next to it, so a save is never silently lost.
+/// A store kept in one JSON file in the data folder. Writes replace the file atomically. A damaged
+/// file is reported and set aside next to it, so a save is never silently lost: the values that
+/// still read correctly are kept, and a file that cannot be read at all is replaced by the last good
+/// copy, which every clean start keeps beside the save.
 /// </summary>
 public class FileKeyValueStore : KeyValueStore
 {
     public const string FileName = "save.json";
+    public const string LastGoodSuffix = ".last-good";
 
     private const string TempSuffix = ".tmp";
     private const string DamagedSuffix = ".damaged-";
 
-    private readonly Action<string> logError;
+    private readonly Action<string> _logError;
 
     // Set when a file exists that could be neither read nor set aside: writing over it would
     // destroy the only copy, so this run keeps its values in memory only.
-    private readonly bool writingBlocked;
+    private readonly bool _writingBlocked;
+
+    // A folder that refuses writes refuses them every second; the player hears about it once.
+    private bool _writeFailureReported;
 
     /// <param name="dataFolder">Created if missing.</param>
     /// <param name="logError">Receives one line per failure, naming the file and the problem.</param>
+    /// <exception cref="IOException">The data folder cannot be created.</exception>
+    /// <exception cref="UnauthorizedAccessException">The data folder may not be created.</exception>
     public FileKeyValueStore(string dataFolder, Action<string> logError)
+        : base(logError)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         ArgumentNullException.ThrowIfNull(logError);
-        this.logError = logError;
+        _logError = logError;
         var folder = Path.GetFullPath(dataFolder);
         Directory.CreateDirectory(folder);
         FilePath = Path.Combine(folder, FileName);
-        writingBlocked = !Load();
+        _writingBlocked = !Load();
     }
 
     public string FilePath { get; }
+
+    public string LastGoodPath => FilePath + LastGoodSuffix;
 
     /// <summary>
     /// Writes the file's bytes into the freshly created temp file. The only step of a save that
@@ -40,7 +51,7 @@ public class FileKeyValueStore : KeyValueStore
 
     protected override bool Persist(IReadOnlyDictionary<string, int> intValues, IReadOnlyDictionary<string, string> stringValues)
     {
-        if (writingBlocked)
+        if (_writingBlocked)
             return false;
         var content = SaveFileFormat.Serialize(intValues, stringValues);
         var tempPath = FilePath + TempSuffix;
@@ -52,11 +63,15 @@ public class FileKeyValueStore : KeyValueStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(tempPath, FilePath, overwrite: true);
+            _writeFailureReported = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            logError($"Could not write save file '{FilePath}': {e.Message}. The values are kept and the next save retries.");
+            if (!_writeFailureReported)
+                _logError($"Could not write save file '{FilePath}': {e.Message}. The values are kept and later saves retry; "
+                    + "this is reported once until a save succeeds.");
+            _writeFailureReported = true;
             TryDelete(tempPath);
             return false;
         }
@@ -70,8 +85,15 @@ public class FileKeyValueStore : KeyValueStore
         string problem;
         try
         {
-            Restore(SaveFileFormat.Parse(File.ReadAllBytes(FilePath)));
-            return true;
+            var content = File.ReadAllBytes(FilePath);
+            var saved = SaveFileFormat.Parse(content);
+            if (saved.Problems.Count == 0)
+            {
+                Restore(saved, rewrite: false);
+                KeepLastGood(content);
+                return true;
+            }
+            return KeepWhatReads(saved);
         }
         catch (InvalidDataException e)
         {
@@ -81,22 +103,80 @@ public class FileKeyValueStore : KeyValueStore
         {
             problem = $"could not be read: {e.Message}";
         }
-        return SetAside(problem);
+        if (!TrySetAside(out var asidePath, out var moveProblem))
+        {
+            _logError($"Save file '{FilePath}' is damaged ({problem}) and could not be moved aside ({moveProblem}); "
+                + "started with default values and will not write over it during this run.");
+            return false;
+        }
+        _logError($"Save file '{FilePath}' is damaged ({problem}); moved it to '{asidePath}' and {RestoreLastGood()}.");
+        return true;
     }
 
-    private bool SetAside(string problem)
+    private bool KeepWhatReads(SavedValues saved)
     {
+        Restore(saved, rewrite: true);
+        foreach (var problem in saved.Problems)
+            _logError($"Save file '{FilePath}': {problem}; that value starts from its default.");
+        if (TrySetAside(out var asidePath, out var moveProblem))
+        {
+            _logError($"Save file '{FilePath}' kept every other value; the file as it was is at '{asidePath}'.");
+            return true;
+        }
+        _logError($"Save file '{FilePath}' could not be moved aside ({moveProblem}); this run will not write over it.");
+        return false;
+    }
+
+    private string RestoreLastGood()
+    {
+        if (!File.Exists(LastGoodPath))
+            return "started with default values";
         try
         {
-            var asidePath = FirstFreeDamagedPath();
+            var saved = SaveFileFormat.Parse(File.ReadAllBytes(LastGoodPath));
+            Restore(saved, rewrite: true);
+            return $"restored the last good copy '{LastGoodPath}' ({saved.Ints.Count + saved.Strings.Count} values)";
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return $"started with default values (the last good copy '{LastGoodPath}' is not usable either: {e.Message})";
+        }
+    }
+
+    // A file that read back without a single problem becomes the copy a later damage falls back to.
+    private void KeepLastGood(byte[] content)
+    {
+        var tempPath = LastGoodPath + TempSuffix;
+        try
+        {
+            if (File.Exists(LastGoodPath) && File.ReadAllBytes(LastGoodPath).AsSpan().SequenceEqual(content))
+                return;
+            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(tempPath, LastGoodPath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _logError($"Could not keep the last good copy '{LastGoodPath}': {e.Message}.");
+            TryDelete(tempPath);
+        }
+    }
+
+    private bool TrySetAside(out string asidePath, out string problem)
+    {
+        asidePath = FirstFreeDamagedPath();
+        problem = "";
+        try
+        {
             File.Move(FilePath, asidePath, overwrite: false);
-            logError($"Save file '{FilePath}' is damaged ({problem}); moved it to '{asidePath}' and started with default values.");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            logError($"Save file '{FilePath}' is damaged ({problem}) and could not be moved aside ({e.Message}); "
-                + "started with default values and will not write over it during this run.");
+            problem = e.Message;
             return false;
         }
     }
@@ -119,7 +199,7 @@ public class FileKeyValueStore : KeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            logError($"Could not remove temp file '{path}': {e.Message}.");
+            _logError($"Could not remove temp file '{path}': {e.Message}.");
         }
     }
 }

@@ -44,9 +44,15 @@ internal static class SaveFileFormat
         return buffer.ToArray();
     }
 
-    /// <exception cref="InvalidDataException">The content is not a save file of this format; the message says why.</exception>
+    /// <summary>
+    /// Reads what can be read: a value of the wrong type, a key given twice or in both sections, or
+    /// past the limits is left out with a problem line, and every other value is kept.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The content is not a save file of this format at all; the message says why.</exception>
     public static SavedValues Parse(ReadOnlyMemory<byte> content)
     {
+        if (content.Length > SaveLimits.MaxFileBytes)
+            throw new InvalidDataException($"it is {content.Length} bytes, more than the {SaveLimits.MaxFileBytes} a save may hold");
         try
         {
             using var document = JsonDocument.Parse(content);
@@ -54,12 +60,18 @@ internal static class SaveFileFormat
             if (root.ValueKind != JsonValueKind.Object)
                 throw new InvalidDataException($"expected a JSON object at the top, found {root.ValueKind}");
             CheckVersion(root);
-            var ints = ReadSection<int>(RequiredObject(root, IntsField), IntsField, TryReadInt);
-            var strings = ReadSection<string>(RequiredObject(root, StringsField), StringsField, TryReadString);
-            var both = ints.Keys.FirstOrDefault(strings.ContainsKey);
-            if (both is not null)
-                throw new InvalidDataException($"key \"{both}\" is in both \"{IntsField}\" and \"{StringsField}\"");
-            return new SavedValues(ints, strings);
+            var problems = new List<string>();
+            var ints = ReadSection<int>(RequiredObject(root, IntsField), IntsField, TryReadInt, problems);
+            var strings = ReadSection<string>(RequiredObject(root, StringsField), StringsField, TryReadString, problems);
+            if (ints.Count + strings.Count > SaveLimits.MaxKeys)
+                throw new InvalidDataException($"it holds {ints.Count + strings.Count} keys, more than the {SaveLimits.MaxKeys} a save may hold");
+            foreach (var both in ints.Keys.Where(strings.ContainsKey).ToList())
+            {
+                problems.Add($"key \"{both}\" is in both \"{IntsField}\" and \"{StringsField}\"; neither is kept");
+                ints.Remove(both);
+                strings.Remove(both);
+            }
+            return new SavedValues(ints, strings, problems);
         }
         catch (JsonException e)
         {
@@ -91,19 +103,31 @@ internal static class SaveFileFormat
 
     private delegate bool ValueReader<T>(JsonElement element, [MaybeNullWhen(false)] out T value);
 
-    private static Dictionary<string, T> ReadSection<T>(JsonElement section, string sectionName, ValueReader<T> tryRead)
+    private static Dictionary<string, T> ReadSection<T>(JsonElement section, string sectionName, ValueReader<T> tryRead, List<string> problems)
     {
         var values = new Dictionary<string, T>(StringComparer.Ordinal);
+        var twice = new HashSet<string>(StringComparer.Ordinal);
         foreach (var property in section.EnumerateObject())
         {
+            var where = $"\"{sectionName}\".\"{Shorten(property.Name)}\"";
             if (!tryRead(property.Value, out var value))
-                throw new InvalidDataException(
-                    $"\"{sectionName}\".\"{property.Name}\" has the wrong type: {property.Value.GetRawText()}");
-            if (!values.TryAdd(property.Name, value))
-                throw new InvalidDataException($"key \"{property.Name}\" appears twice in \"{sectionName}\"");
+                problems.Add($"{where} has the wrong type: {Shorten(property.Value.GetRawText())}");
+            else if (SaveLimits.Check(property.Name, value as string) is { } tooLong)
+                problems.Add($"{where} is not kept: {tooLong}");
+            else if (twice.Contains(property.Name) || !values.TryAdd(property.Name, value))
+                twice.Add(property.Name);
+        }
+        // Which of two copies is right cannot be told, so neither is trusted.
+        foreach (var key in twice)
+        {
+            values.Remove(key);
+            problems.Add($"key \"{Shorten(key)}\" appears twice in \"{sectionName}\"; neither is kept");
         }
         return values;
     }
+
+    // A problem line quotes what it found, but never a whole megabyte of it.
+    private static string Shorten(string text) => text.Length <= 80 ? text : text[..77] + "...";
 
     private static bool TryReadInt(JsonElement element, out int value)
     {

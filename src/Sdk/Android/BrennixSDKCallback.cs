@@ -1,5 +1,7 @@
+using PinTraffic.Platform;
 using System.Text.Json;
 using PinTraffic.Platform.Core;
+using PinTraffic.Platform.Native;
 using PinTraffic.Sdk.Facade;
 
 namespace PinTraffic.Sdk.Android;
@@ -9,15 +11,17 @@ namespace PinTraffic.Sdk.Android;
 /// slots. Everything received is untrusted: a message is decoded completely before anything fires,
 /// and one that does not decode is dropped with one error line.
 /// </summary>
-public sealed class BrennixSDKCallback : Component
+public sealed class BrennixSDKCallback : Component, INativeMessageReceiver
 {
     public const string ObjectName = "PellReceive";
     private const int MaxLoggedChars = 200;
 
+    private static readonly HostStatic<BrennixSDKCallback?> InstanceSlot = new();
+
     private static BrennixSDKCallback? _instance
     {
-        get => HostStatic<BrennixSDKCallback, BrennixSDKCallback>.Value;
-        set => HostStatic<BrennixSDKCallback, BrennixSDKCallback>.Value = value;
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
     }
 
     public bool IsLogin;
@@ -25,6 +29,9 @@ public sealed class BrennixSDKCallback : Component
 
     public static BrennixSDKCallback InitCallback() =>
         _instance ??= PersistentObjects.Create<BrennixSDKCallback>(ObjectName);
+
+    public Action<string>? MessageMethod(string methodName) =>
+        methodName == nameof(recieveMessageFromAndroid) ? recieveMessageFromAndroid : null;
 
     public void recieveMessageFromAndroid(string text)
     {

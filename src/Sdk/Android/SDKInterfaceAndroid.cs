@@ -14,7 +14,9 @@ public sealed class SDKInterfaceAndroid : BrennixSDKInterface
 {
     public const string MessageMethod = "ReciveMessageFromEngine";
 
+#pragma warning disable IDE1006 // the bridge's documented name for the activity handle
     private readonly IAndroidActivity? jo;
+#pragma warning restore IDE1006
 
     public SDKInterfaceAndroid() => jo = AndroidPlayer.currentActivity;
 

@@ -1,3 +1,4 @@
+using PinTraffic.Platform;
 namespace PinTraffic.Sdk.Events;
 
 /// <summary>
@@ -6,10 +7,12 @@ namespace PinTraffic.Sdk.Events;
 /// </summary>
 public abstract class GlobalObject<T> : IGlobalObject where T : GlobalObject<T>, new()
 {
+    private static readonly HostStatic<T?> InstanceSlot = new();
+
     private static T? _instance
     {
-        get => HostStatic<GlobalObject<T>, T>.Value;
-        set => HostStatic<GlobalObject<T>, T>.Value = value;
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
     }
 
     public static T Instance

@@ -6,14 +6,11 @@ namespace PinTraffic.Sdk.Events;
 /// <summary>Keeps the global objects and retained scene objects of a run so that they can be let go together.</summary>
 public static class GlobalObjectManager
 {
-    private sealed class Lists
-    {
-        public readonly List<IGlobalObject> GlobalObjects = new();
-        public readonly List<GameObject> GameObjects = new();
-    }
+    private static readonly HostStatic<List<IGlobalObject>> GlobalObjects = new(() => new List<IGlobalObject>());
+    private static readonly HostStatic<List<GameObject>> GameObjects = new(() => new List<GameObject>());
 
-    private static List<IGlobalObject> _globalObjects => GameContext.Current.State<Lists>().GlobalObjects;
-    private static List<GameObject> _gameObjects => GameContext.Current.State<Lists>().GameObjects;
+    private static List<IGlobalObject> _globalObjects => GlobalObjects.Value;
+    private static List<GameObject> _gameObjects => GameObjects.Value;
 
     public static void Retain(IGlobalObject globalObject) => _globalObjects.Add(globalObject);
 

@@ -1,3 +1,4 @@
+using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
 
 namespace PinTraffic.Sdk.Facade;
@@ -5,10 +6,12 @@ namespace PinTraffic.Sdk.Facade;
 /// <summary>The game's side of the facade: the three requests the screens make, with their callbacks.</summary>
 public sealed class MSdkManager : Component
 {
+    private static readonly HostStatic<MSdkManager?> InstanceSlot = new();
+
     public static MSdkManager? Instance
     {
-        get => HostStatic<MSdkManager, MSdkManager>.Value;
-        private set => HostStatic<MSdkManager, MSdkManager>.Value = value;
+        get => InstanceSlot.Value;
+        private set => InstanceSlot.Value = value;
     }
 
     protected override void Awake()

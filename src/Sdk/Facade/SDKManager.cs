@@ -20,16 +20,20 @@ public sealed class SDKManager : Component
     internal const string NoNetworkText = "请连接网络！";
     internal const string NoAdText = "暂时没有广告！";
 
+    private static readonly HostStatic<BrennixSDKInterface?> InterfaceSlot = new();
+
     private static BrennixSDKInterface? _interface
     {
-        get => HostStatic<SDKManager, BrennixSDKInterface>.Value;
-        set => HostStatic<SDKManager, BrennixSDKInterface>.Value = value;
+        get => InterfaceSlot.Value;
+        set => InterfaceSlot.Value = value;
     }
+
+    private static readonly HostStatic<SDKManager?> InstanceSlot = new();
 
     private static SDKManager? _instance
     {
-        get => HostStatic<SDKManager, SDKManager>.Value;
-        set => HostStatic<SDKManager, SDKManager>.Value = value;
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
     }
 
     /// <summary>The implementation chosen on first use; the same object for the rest of the run.</summary>
@@ -46,12 +50,16 @@ public sealed class SDKManager : Component
         }
     }
 
+    private readonly VideoPause _videoPause = new();
+    private RewardRequest? _reward;
+
     private static bool IsReachable => GameContext.Current.NetworkReachable();
 
     private static bool IsLogin => BrennixSDKCallback.InitCallback().IsLogin;
 
     protected override void Update()
     {
+        _videoPause.Watch(Context);
         if (Context.Platform != RuntimePlatform.Android) return;
         // Both keys are tested on their own: the two in one frame ask twice.
         if (Context.Input.WasKeyPressed(Key.Back)) Exit();
@@ -69,17 +77,23 @@ public sealed class SDKManager : Component
         Action? onAdClicked = null, Action? OnAdClosed = null, Action? OnAdReward = null)
     {
         var sdk = _brennixSDKInterface;
-        sdk.OnVideoResult = new AdStatusRequest(nameof(ShowReward), AdParams.AD_TYPE_VIDEO,
+        var status = new AdStatusRequest(nameof(ShowReward), AdParams.AD_TYPE_VIDEO,
             new AdStatusCallbacks(onLoad, onLoadSucess, onLoadFailed, onAdShow, onAdShowSuccess, onAdShowFailed,
-                onAdClicked, OnAdClosed, OnAdReward)).Route;
-        sdk.OnRewardVideo = new RewardRequest(success, fail, restoreTime: true).OnResult;
+                onAdClicked, OnAdClosed, OnAdReward));
+        sdk.OnVideoResult = report =>
+        {
+            status.Route(report);
+            if (_videoPause.OnStatus(Context.Clock, report)) Refuse(Context, NoAdText);
+        };
+        _reward = new RewardRequest(success, fail, _videoPause);
+        sdk.OnRewardVideo = _reward.OnResult;
         ShowReward();
     }
 
     /// <summary>The guarded request: network, then readiness, then the pause, then the advert.</summary>
     public void ShowReward()
     {
-        var context = GameContext.Current;
+        var context = Context;
         if (!IsReachable)
         {
             Refuse(context, NoNetworkText);
@@ -91,7 +105,8 @@ public sealed class SDKManager : Component
             return;
         }
         // Paused before the call: an implementation that answers inside the call leaves the game running.
-        context.Clock.TimeScale = 0;
+        _videoPause.Begin(context.Clock);
+        _reward?.Shown();
         _brennixSDKInterface.ShowReward();
     }
 
@@ -166,13 +181,16 @@ public sealed class SDKManager : Component
 
     public void ShowHidenVideo(Action? success, Action? fail)
     {
-        _brennixSDKInterface.OnRewardVideo = new RewardRequest(success, fail, restoreTime: false).OnResult;
+        _reward = new RewardRequest(success, fail, pause: null);
+        _brennixSDKInterface.OnRewardVideo = _reward.OnResult;
         ShowHiddenVideo();
     }
 
     public void ShowHiddenVideo()
     {
-        if (IsReachable && _brennixSDKInterface.getHiddenVideoFlag()) _brennixSDKInterface.ShowHiddenVideo();
+        if (!IsReachable || !_brennixSDKInterface.getHiddenVideoFlag()) return;
+        _reward?.Shown();
+        _brennixSDKInterface.ShowHiddenVideo();
     }
 
     public void ShowBigNativeInters()

@@ -9,22 +9,21 @@ namespace PinTraffic.Sdk.Ios;
 /// </summary>
 public sealed class EngineToIOSManager : Component
 {
-    private sealed class LastTime
-    {
-        public long Value;
-    }
+    private static readonly HostStatic<EngineToIOSManager?> InstanceSlot = new();
 
     public static EngineToIOSManager? mInstance
     {
-        get => HostStatic<EngineToIOSManager, EngineToIOSManager>.Value;
-        set => HostStatic<EngineToIOSManager, EngineToIOSManager>.Value = value;
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
     }
+
+    private static readonly HostStatic<long> LastTimeSlot = new();
 
     /// <summary>Ticks of the last reminder handed to the native layer with a date.</summary>
     public static long lastTime
     {
-        get => GameContext.Current.State<LastTime>().Value;
-        set => GameContext.Current.State<LastTime>().Value = value;
+        get => LastTimeSlot.Value;
+        set => LastTimeSlot.Value = value;
     }
 
     public int PushIndex;

@@ -1,3 +1,4 @@
+using PinTraffic.Platform;
 using System.Globalization;
 using PinTraffic.Platform.Core;
 
@@ -12,10 +13,12 @@ public sealed class IOSSDKManager : Component
 {
     public const string ObjectName = "IOSSDKManager";
 
+    private static readonly HostStatic<IOSSDKManager?> InstanceSlot = new();
+
     private static IOSSDKManager? _instance
     {
-        get => HostStatic<IOSSDKManager, IOSSDKManager>.Value;
-        set => HostStatic<IOSSDKManager, IOSSDKManager>.Value = value;
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
     }
 
     public static IOSSDKManager Instance

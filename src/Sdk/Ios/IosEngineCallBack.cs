@@ -1,10 +1,12 @@
+using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
+using PinTraffic.Platform.Native;
 using PinTraffic.Sdk.Facade;
 
 namespace PinTraffic.Sdk.Ios;
 
 /// <summary>Receives the iOS native layer's answers on "OSEvent", one method per kind of answer.</summary>
-public sealed class IosEngineCallBack : Component
+public sealed class IosEngineCallBack : Component, INativeMessageReceiver
 {
     public const string ObjectName = "OSEvent";
     public const string LogoKey = "Logo";
@@ -13,10 +15,12 @@ public sealed class IosEngineCallBack : Component
     public delegate void LoginSuccessful();
     public delegate void LoginFailed();
 
+    private static readonly HostStatic<IosEngineCallBack?> InstanceSlot = new();
+
     private static IosEngineCallBack? _instance
     {
-        get => HostStatic<IosEngineCallBack, IosEngineCallBack>.Value;
-        set => HostStatic<IosEngineCallBack, IosEngineCallBack>.Value = value;
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
     }
 
     public LoginSuccessful? OnLoginSuccessful;
@@ -26,6 +30,17 @@ public sealed class IosEngineCallBack : Component
         _instance ??= PersistentObjects.Create<IosEngineCallBack>(ObjectName);
 
     public bool IsLogin() => true;
+
+    public Action<string>? MessageMethod(string methodName) => methodName switch
+    {
+        nameof(LogoInCallBack) => LogoInCallBack,
+        nameof(LogoOutCallBack) => LogoOutCallBack,
+        nameof(ShowVideoCallBack) => ShowVideoCallBack,
+        nameof(SendPropsCallBack) => SendPropsCallBack,
+        nameof(GameCenterCallBack) => GameCenterCallBack,
+        nameof(PayCallBack) => PayCallBack,
+        _ => null,
+    };
 
     public void ShowOnLoginSuccessful() => OnLoginSuccessful?.Invoke();
     public void ShowOnLoginFailed() => OnLoginFailed?.Invoke();

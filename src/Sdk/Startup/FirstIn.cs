@@ -11,10 +11,12 @@ namespace PinTraffic.Sdk.Startup;
 /// </summary>
 public sealed class FirstIn : Component
 {
+    private static readonly HostStatic<FirstIn?> InstanceSlot = new();
+
     public static FirstIn? Instance
     {
-        get => HostStatic<FirstIn, FirstIn>.Value;
-        private set => HostStatic<FirstIn, FirstIn>.Value = value;
+        get => InstanceSlot.Value;
+        private set => InstanceSlot.Value = value;
     }
 
     protected override void Awake()

@@ -1,3 +1,4 @@
+using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
 
 namespace PinTraffic.Sdk.Startup;
@@ -5,10 +6,12 @@ namespace PinTraffic.Sdk.Startup;
 /// <summary>An empty game-wide component that other SDK pieces can hang on; the first one stays.</summary>
 public sealed class Helper : Component
 {
+    private static readonly HostStatic<Helper?> InstanceSlot = new();
+
     public static Helper? Instance
     {
-        get => HostStatic<Helper, Helper>.Value;
-        private set => HostStatic<Helper, Helper>.Value = value;
+        get => InstanceSlot.Value;
+        private set => InstanceSlot.Value = value;
     }
 
     protected override void Awake()

@@ -14,10 +14,7 @@ namespace PinTraffic.Sdk.Startup;
 /// </summary>
 public static class SdkStartup
 {
-    private sealed class Options
-    {
-        public ChannelType Channel;
-    }
+    private static readonly HostStatic<ChannelType> Channel = new();
 
     /// <summary>
     /// The build's channel; network reachability from the desktop's interfaces, or never when
@@ -25,10 +22,9 @@ public static class SdkStartup
     /// </summary>
     public static void Configure(GameContext context, ChannelType channel, bool androidSim, bool offline)
     {
-        context.MakeCurrent();
-        context.State<Options>().Channel = channel;
+        Channel.Set(context, channel);
         context.NetworkReachable = offline ? () => false : NetworkReachability.HasUpInterface;
-        if (androidSim) AndroidPlayer.currentActivity = PersistentObjects.Create<SimulatedAndroidSdk>(SimulatedAndroidSdk.ObjectName);
+        if (androidSim) AndroidPlayer.Activity.Set(context, PersistentObjects.Create<SimulatedAndroidSdk>(context, SimulatedAndroidSdk.ObjectName));
     }
 
     /// <summary>
@@ -39,7 +35,7 @@ public static class SdkStartup
     public static void PlaceStartupObjects(GameContext context)
     {
         var setting = new GameObject(context, nameof(GameSetting));
-        setting.AddComponent<GameSetting>().appChannelType = context.State<Options>().Channel;
+        setting.AddComponent<GameSetting>().appChannelType = Channel.Of(context);
         setting.DontDestroyOnLoad();
         ToastMgr.Build(context).GameObject.DontDestroyOnLoad();
         if (context.Platform == RuntimePlatform.Desktop) MockAdCanvasBuilder.BuildAll(context);

@@ -9,10 +9,12 @@ namespace PinTraffic.Sdk.Startup;
 /// </summary>
 public abstract class SingletonComponent<T> : Component where T : SingletonComponent<T>, new()
 {
+    private static readonly HostStatic<T?> InstanceSlot = new();
+
     protected static T? instance
     {
-        get => HostStatic<SingletonComponent<T>, T>.Value;
-        set => HostStatic<SingletonComponent<T>, T>.Value = value;
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
     }
 
     public static T Instance

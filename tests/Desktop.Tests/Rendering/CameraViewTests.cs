@@ -14,7 +14,6 @@ public class CameraViewTests
     public CameraViewTests()
     {
         var context = new GameContext();
-        context.MakeCurrent();
         var o = new GameObject(context, "Main Camera");
         o.Transform.Position = new Vector3(3, 40, -22);
         o.Transform.Rotation = Angles.LookRotation(new Vector3(-3, -40, 30), Vector3.UnitY);

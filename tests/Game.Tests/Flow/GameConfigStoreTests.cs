@@ -21,6 +21,20 @@ public sealed class GameConfigStoreTests
     }
 
     [Theory]
+    [InlineData(int.MaxValue - 5, 10, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(100, -30, 70)]
+    [InlineData(int.MinValue + 1, -5, int.MinValue)]
+    public void Coins_and_hints_saturate_at_the_ends_of_the_range(int start, int added, int expected)
+    {
+        Coins = start;
+        Hints = start;
+        AddCoins(added);
+        AddHints(added);
+        Assert.Equal((expected, expected), (Coins, Hints));
+    }
+
+    [Theory]
     [InlineData(0, 1)]
     [InlineData(-3, 1)]
     [InlineData(1, 1)]

@@ -1,6 +1,5 @@
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Tests.Traffic;
-using PinTraffic.Platform.Core;
 using PinTraffic.Sdk.Facade;
 
 namespace PinTraffic.Game.Tests.Flow;
@@ -46,7 +45,7 @@ public sealed class LevelManagerTests
 
     [Theory]
     [InlineData("BonusAmbulance1", true, true)]
-    [InlineData("BonusAmbulance1", false, false)]
+    [InlineData("BonusPlane1", false, false)]
     [InlineData("Level1", true, false)]
     public void An_ambulance_bonus_level_is_clear_once_its_ambulance_has_left(string scene, bool ambulance, bool clear)
     {
@@ -133,18 +132,29 @@ public sealed class LevelManagerTests
     [Fact]
     public void In_a_boss_level_movers_register_in_their_part_and_the_last_to_leave_clears_it()
     {
-        var game = ThreeCars("Boss1");
-        var part = Assert.Single(game.Level.levelParts);
-        Assert.Equal("Traffic", part.partName);
-        Assert.Equal(3, part.movers.Count);
-        var cleared = 0;
-        game.Level.onSubLevelClear.AddListener(() => cleared++);
+        var game = new TrafficFixture(Paths, """
+            { "id": "a", "type": "Car", "path": "up", "position": [0, 0], "part": "East" },
+            { "id": "b", "type": "Car", "path": "up", "position": [0, -5], "ignoreMovers": ["a"], "part": "East" },
+            { "id": "w", "type": "Car", "path": "side", "position": [-8, 0], "part": "West" }
+            """, """
+            { "name": "Pin_A", "position": [0, 3.2], "outPosition": [3, 3.2], "holdingObjects": ["a"], "part": "East" },
+            { "name": "Pin_W", "position": [-8, 3.2], "outPosition": [-5, 3.2], "holdingObjects": ["w"], "part": "West" }
+            """, "Boss1", """
+            "parts": [ { "name": "West", "camera": { "position": [-8, 70, -16], "lookAt": [-8, 0, 6] } },
+                       { "name": "East", "camera": { "position": [0, 70, -16], "lookAt": [0, 0, 6] } } ],
+            """);
+        Assert.Equal(["East", "West"], game.Level.levelParts.Select(p => p.partName));
+        Assert.Equal([2, 1], game.Level.levelParts.Select(p => p.movers.Count));
+        var cleared = new List<string>();
+        game.Level.onSubLevelClear.AddListener(() => cleared.Add(string.Join(",", game.Level.levelParts.Where(p => p.IsCleared).Select(p => p.partName))));
         game.StartLevel();
         game.Pin("Pin_A").RemovePin();
-        game.Pin("Pin_Amb").RemovePin();
 
-        Assert.True(game.Host.RunUntil(() => part.IsCleared, 10));
-        Assert.Equal(1, cleared);
+        Assert.True(game.Host.RunUntil(() => cleared.Count == 1, 10));
+        Assert.Equal(["East"], cleared); // raised once, when the second car of the part left
         Assert.Equal(0, game.Wins); // a boss level is won by its camera, part by part
+        game.Pin("Pin_W").RemovePin();
+        Assert.True(game.Host.RunUntil(() => cleared.Count == 2, 10));
+        Assert.Equal("East,West", cleared[1]);
     }
 }

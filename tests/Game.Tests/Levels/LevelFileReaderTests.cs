@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
 using PinTraffic.Game.Traffic;
 
@@ -22,9 +23,9 @@ public sealed class LevelFileReaderTests
 
     private static LevelFile Parse(string json) => LevelFileReader.Parse("levels/Test.json", "Test", json);
 
-    private static string Edit(Action<JsonNode> change)
+    private static string Edit(Action<JsonNode> change, string from = Valid)
     {
-        var node = JsonNode.Parse(Valid)!;
+        var node = JsonNode.Parse(from)!;
         change(node);
         return node.ToJsonString();
     }
@@ -69,6 +70,80 @@ public sealed class LevelFileReaderTests
         Assert.Equal(path, error.JsonPath);
         Assert.Contains(problem, error.Problem);
         Assert.StartsWith($"levels/Test.json: {path}: ", error.Message);
+    }
+
+    // Two parts, a car and a pin in each.
+    private const string Boss = """
+        {
+          "camera": { "fieldOfView": 45 },
+          "parts": [ { "name": "A", "camera": { "position": [0, 40, -20], "lookAt": [0, 0, 0] } },
+                     { "name": "B", "camera": { "position": [100, 40, -20], "lookAt": [100, 0, 0] } } ],
+          "paths": { "a": { "points": [[0, -10], [0, 40]] }, "b": { "points": [[100, -10], [100, 40]] } },
+          "movers": [
+            { "id": "a1", "type": "Car", "path": "a", "start": 0.1, "part": "A" },
+            { "id": "b1", "type": "Car", "path": "b", "start": 0.1, "part": "B" }
+          ],
+          "pins": [ { "name": "Pin_A", "position": [0, 2], "outPosition": [3, 2], "holdingObjects": ["a1"], "part": "A" },
+                    { "name": "Pin_B", "position": [100, 2], "outPosition": [103, 2], "holdingObjects": ["b1"], "part": "B" } ],
+          "solution": [ { "tap": "Pin_A" } ]
+        }
+        """;
+
+    private static string EditBoss(Action<JsonNode> change) => Edit(change, Boss);
+
+    [Fact]
+    public void A_boss_level_reads_its_parts_in_order_with_their_poses_and_the_shared_field_of_view()
+    {
+        var level = LevelFileReader.Parse("levels/Boss9.json", "Boss9", Boss);
+        Assert.Equal(["A", "B"], level.Parts.Select(p => p.Name));
+        Assert.Equal(new System.Numerics.Vector3(100, 40, -20), level.Parts[1].Camera.Position);
+        Assert.Equal([45f, 45f], level.Parts.Select(p => p.Camera.FieldOfView));
+        Assert.Equal(level.Parts[0].Camera, level.Camera);
+        Assert.Equal(["A", "B"], level.Movers.Select(m => m.Part));
+        Assert.Equal(["A", "B"], level.Pins.Select(p => p.Part));
+    }
+
+    [Fact]
+    public void A_colour_gate_reads_with_its_defaults()
+    {
+        var level = Parse(Edit(n => n["colorGates"] = JsonNode.Parse("""[ { "path": "north", "position": [0, 20], "theme": "Green" } ]""")));
+        var gate = Assert.Single(level.ColorGates);
+        Assert.Equal(("north", GameConfig.ColorTheme.Green, new System.Numerics.Vector3(0, 0, 20), 5.5f), (gate.Path, gate.Theme, gate.Position!.Value, gate.Width));
+    }
+
+    public static TheoryData<string, string, string, string> BrokenNewFields => new()
+    {
+        { "Test", Edit(n => n["parts"] = new JsonArray()), "$.parts", "only a boss level (a scene name containing \"boss\") has parts" },
+        { "Boss9", Valid, "$", "missing field 'parts': a boss level" },
+        { "Boss9", EditBoss(n => n["parts"]!.AsArray().Clear()), "$.parts", "a boss level has one to 3 parts, found 0" },
+        { "Boss9", EditBoss(n => { var parts = n["parts"]!.AsArray(); for (var i = 0; i < 2; i++) parts.Add(JsonNode.Parse($$"""{ "name": "X{{i}}", "camera": { "position": [0, 40, -20], "lookAt": [0, 0, 0] } }""")); }), "$.parts", "found 4" },
+        { "Boss9", EditBoss(n => n["parts"]![1]!["name"] = "A"), "$.parts[1]", "duplicate part name 'A'" },
+        { "Boss9", EditBoss(n => n["parts"]![0]!["name"] = "A/B"), "$.parts[0].name", "is not a plain object name" },
+        { "Boss9", EditBoss(n => n["parts"]![0]!.AsObject().Remove("camera")), "$.parts[0]", "missing field 'camera'" },
+        { "Boss9", EditBoss(n => n["parts"]![0]!["camera"]!["fieldOfView"] = 50), "$.parts[0].camera.fieldOfView", "unknown field" },
+        { "Boss9", EditBoss(n => n["camera"]!["position"] = new JsonArray(0, 40, -20)), "$.camera.position", "unknown field" },
+        { "Boss9", EditBoss(n => n["movers"]![1]!.AsObject().Remove("part")), "$.movers[1]", "missing field 'part': in a boss level every mover and pin belongs to a part" },
+        { "Boss9", EditBoss(n => n["pins"]![0]!.AsObject().Remove("part")), "$.pins[0]", "missing field 'part'" },
+        { "Boss9", EditBoss(n => n["movers"]![1]!["part"] = "C"), "$.movers[1].part", "unknown part 'C' (parts: A, B)" },
+        { "Boss9", EditBoss(n => n["movers"]![1]!["part"] = "A"), "$.parts[1]", "part 'B' has no movers" },
+        { "Test", Edit(n => n["movers"]![0]!["part"] = "A"), "$.movers[0].part", "only the movers and pins of a boss level have a part" },
+        { "Test", Edit(n => { n["movers"]![0]!["type"] = "Train"; n["movers"]![0]!["ambulance"] = true; }), "$.movers[0].ambulance", "only a car can be the ambulance" },
+        { "Test", Edit(n => { n["movers"]![0]!["loopPath"] = true; n["movers"]![0]!["ambulance"] = true; }), "$.movers[0].ambulance", "the ambulance must leave the level, so it cannot loop" },
+        { "BonusAmbulance7", Valid, "$.movers", "an ambulance bonus level needs a mover with \"ambulance\": true" },
+        { "Test", Edit(n => n["colorGates"] = JsonNode.Parse("""[ { "path": "north", "theme": "Purple" } ]""")), "$.colorGates[0].theme", "unknown colour theme 'Purple'" },
+        { "Test", Edit(n => n["colorGates"] = JsonNode.Parse("""[ { "path": "south", "theme": "Red" } ]""")), "$.colorGates[0].path", "unknown path 'south'" },
+        { "Test", Edit(n => n["colorGates"] = JsonNode.Parse("""[ { "path": "north" } ]""")), "$.colorGates[0]", "missing field 'theme'" },
+        { "Test", Edit(n => n["colorGates"] = JsonNode.Parse("""[ { "path": "north", "theme": "Red", "start": 0.5, "position": [0, 3] } ]""")), "$.colorGates[0]", "give either 'start' or 'position', not both" },
+        { "Test", Edit(n => n["colorGates"] = JsonNode.Parse("""[ { "path": "north", "theme": "Red", "width": 80 } ]""")), "$.colorGates[0].width", "80 is outside 1..40" },
+        { "Test", Edit(n => n["colorGates"] = JsonNode.Parse("""[ { "path": "north", "theme": "Red", "size": 3 } ]""")), "$.colorGates[0].size", "unknown field" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenNewFields))]
+    public void Broken_parts_ambulances_and_colour_gates_name_the_place_and_the_problem(string scene, string json, string path, string problem)
+    {
+        var error = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("levels/X.json", scene, json));
+        Assert.Equal((path, true), (error.JsonPath, error.Problem.Contains(problem, StringComparison.Ordinal)));
     }
 
     [Theory]

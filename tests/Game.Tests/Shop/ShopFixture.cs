@@ -3,8 +3,8 @@ using PinTraffic.Game.Tests.Ui;
 using PinTraffic.Game.Traffic;
 using PinTraffic.Game.Ui;
 using PinTraffic.Game.Ui.Shop;
-using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Storage;
+using PinTraffic.Sdk.Startup;
 using PinTraffic.Game.Flow;
 using static PinTraffic.Game.Flow.GameConfig;
 
@@ -13,9 +13,9 @@ namespace PinTraffic.Game.Tests.Shop;
 /// <summary>The real game on level 1 with its screens, the level started and the pins ready; the shop not yet open.</summary>
 internal sealed class ShopFixture
 {
-    public ShopFixture(int coins = 0, IKeyValueStore? store = null, int level = 1)
+    public ShopFixture(int coins = 0, IKeyValueStore? store = null, int level = 1, bool androidSim = false)
     {
-        Game = new UiFixture(level, store: store);
+        Game = new UiFixture(level, androidSim ? ChannelType.XiaoMi : ChannelType.NoAd, store, androidSim);
         GameConfig.Coins = coins;
         Game.StartLevel();
         Assert.True(Game.Host.RunUntil(() => Pins.All(p => p.canPull), 5));

@@ -1,8 +1,9 @@
-using PinTraffic.Game.Flow;
 using PinTraffic.Game.Ui;
 using PinTraffic.Game.Ui.Shop;
 using PinTraffic.Platform.Audio;
+using PinTraffic.Platform.Hosting;
 using PinTraffic.Platform.Storage;
+using PinTraffic.Sdk.Substitutes;
 using static PinTraffic.Game.Flow.GameConfig;
 
 namespace PinTraffic.Game.Tests.Shop;
@@ -25,6 +26,7 @@ public sealed class ShopTests
         shop.Close();
         Assert.False(shop.IsOpen);
         Assert.Equal(1, clock.TimeScale);
+        Assert.Empty(clock.Holds);
     }
 
     [Fact]
@@ -33,12 +35,11 @@ public sealed class ShopTests
         var shop = new ShopFixture();
         shop.Game.LoadEmptyScene("Menu");
         shop.Game.Host.Step();
-        shop.Game.Context.Clock.TimeScale = 0.5;
 
         shop.Shop.GameObject.SetActive(true);
 
         Assert.False(shop.IsOpen);
-        Assert.Equal(1, shop.Game.Context.Clock.TimeScale);
+        Assert.Empty(shop.Game.Context.Clock.Holds);
     }
 
     [Fact]
@@ -51,6 +52,29 @@ public sealed class ShopTests
         Assert.True(shop.Item("Heart").IsUnlocked);
         Assert.Equal(ShopManager.FrozenTimeScale, shop.Game.Context.Clock.TimeScale);
         Assert.True(shop.Game.Context.Clock.Time - before < 1e-6);
+    }
+
+    [Fact]
+    public void On_the_android_bridge_a_video_bought_in_the_open_shop_never_lets_a_full_speed_frame_through()
+    {
+        var shop = new ShopFixture(androidSim: true);
+        var clock = shop.Game.Context.Clock;
+        shop.Open();
+        shop.Game.Host.RunSeconds(SimulatedAndroidSdk.InterstitialSeconds + 0.1); // the shop's interstitial covers it first
+        shop.Click("Heart", nameof(ShopItemUI.buyRvButton));
+        Assert.Equal(0, clock.TimeScale);
+
+        var fastest = 0.0;
+        Assert.True(shop.Game.Host.RunUntil(() =>
+        {
+            fastest = Math.Max(fastest, clock.DeltaTime);
+            return shop.Item("Heart").IsUnlocked;
+        }, SimulatedAndroidSdk.VideoSeconds + 1));
+        shop.Game.Host.RunFrames(3);
+        fastest = Math.Max(fastest, clock.DeltaTime);
+
+        Assert.True(fastest <= ShopManager.FrozenTimeScale * HeadlessHost.DefaultDelta * 1.000001, $"a frame ran {fastest} s of game time");
+        Assert.Equal(ShopManager.FrozenTimeScale, clock.TimeScale);
     }
 
     [Fact]

@@ -1,3 +1,6 @@
+using PinTraffic.Game.Content;
+using PinTraffic.Game.Flow;
+using PinTraffic.Game.Tests.Tools.Solving;
 using PinTraffic.Game.Tools;
 
 namespace PinTraffic.Game.Tests.Tools;
@@ -13,9 +16,31 @@ public sealed class LevelCheckerTests
         var lines = output.ToString().TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
         Assert.Equal("levels: 8 checked, 8 solvable, 0 failed", lines[^1]);
         Assert.Equal(0, exit);
-        Assert.Equal("[#.........] 1/8 Level1", lines[0]);
-        Assert.Contains("[#####.....] 4/8 Level4", lines);
-        Assert.Equal("[##########] 8/8 Level8", lines[^2]);
+        // Levels are checked side by side: the bar counts them as they finish, each named once.
+        var bar = lines[..^1];
+        Assert.Equal(Enumerable.Range(1, 8).Select(i => $"[{new string('#', i * 10 / 8)}{new string('.', 10 - i * 10 / 8)}] {i}/8"),
+            bar.Select(l => l[..l.LastIndexOf(' ')]));
+        Assert.Equal(Enumerable.Range(1, 8).Select(i => $"Level{i}"), bar.Select(l => l[(l.LastIndexOf(' ') + 1)..]).Order());
+    }
+
+    [Theory]
+    [InlineData("Blocker", null)]
+    [InlineData("Forgiving", "patience wins: every pin order tried (2) wins when each tap waits until the road is clear")]
+    public void From_the_third_ordinary_level_on_waiting_for_a_clear_road_must_lose_in_some_order(string scene, string? problem)
+    {
+        using var content = ContentFolder.CopyOfShipped();
+        // Two crossing cars: the second sent just as the first reaches the crossing meets it; sent one after the other both get through.
+        var forgiving = File.ReadAllText(content.FilePath("levels/Level1.json"))
+            .Replace("\"solution\"", "\"failure\": [ { \"tap\": \"Pin_Red\" }, { \"wait\": 1.5 }, { \"tap\": \"Pin_Blue\" }, { \"wait\": 5 } ], \"solution\"");
+        FixtureLevels.Add(content, ("LevelBlocker", FixtureLevels.Blocker), ("LevelForgiving", forgiving));
+        var configFile = GameResources.AssetFile(content.Root, nameof(GameConfig));
+        var config = ContentJson.Read<GameConfig>(configFile);
+        config.levels.Insert(3, "Level" + scene);
+        ContentJson.Write(configFile, config);
+
+        Assert.True(LevelChecker.PatienceMustLose(content.Root, "Level" + scene));
+        Assert.False(LevelChecker.PatienceMustLose(content.Root, "Level1"));
+        Assert.Equal(problem, LevelChecker.Check(content.Root, "Level" + scene, 3).Problem);
     }
 
     [Fact]

@@ -51,6 +51,29 @@ public sealed class ColorTriggerTests
     }
 
     [Fact]
+    public void A_gate_authored_on_a_path_stands_across_it_and_repaints_what_drives_through_but_not_the_next_road()
+    {
+        var game = new TrafficFixture(
+            "\"left\": { \"points\": [[-5, -10], [-5, 80]] }, \"right\": { \"points\": [[5, -10], [5, 80]] }",
+            """
+            { "id": "car", "type": "Car", "path": "left", "position": [-5, 0] },
+            { "id": "other", "type": "Car", "path": "right", "position": [5, 0] }
+            """,
+            view: TrafficFixture.OneCamera + """ "colorGates": [ { "path": "left", "position": [-5, 20], "theme": "Red", "width": 5 } ], """);
+        var gate = game.Context.FindObject("ColorGate_Red")!;
+        Assert.Equal(new Vector3(-5, 0, 20), gate.Transform.Position);
+        Assert.Equal(ColorTheme.Red, gate.GetComponent<ColorTrigger>()!.theme);
+        var (car, other) = (game.Mover("car"), game.Mover("other"));
+        var otherPaint = Paint(other);
+        game.StartLevel();
+        car.pause = other.pause = false;
+
+        Assert.True(game.Host.RunUntil(() => Paint(car) == ThemeMaterial(car, ColorTheme.Red), 3));
+        Assert.True(game.Host.RunUntil(() => other.progress > 0.5, 5));
+        Assert.Same(otherPaint, Paint(other));
+    }
+
+    [Fact]
     public void A_theme_a_mover_lists_nothing_for_leaves_it_as_it_was()
     {
         var game = Road();

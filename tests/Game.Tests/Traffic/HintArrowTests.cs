@@ -1,6 +1,5 @@
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Traffic;
-using PinTraffic.Platform.Core;
 
 namespace PinTraffic.Game.Tests.Traffic;
 

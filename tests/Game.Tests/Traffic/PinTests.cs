@@ -1,5 +1,4 @@
 using System.Numerics;
-using PinTraffic.Game.Flow;
 
 namespace PinTraffic.Game.Tests.Traffic;
 
@@ -73,10 +72,10 @@ public sealed class PinTests
         pin.RemovePin();
         Assert.False(pin.isPulled);
         game.StartLevel();
-        game.Context.Clock.TimeScale = 0;
+        var hold = game.Context.Clock.Hold("test", 0);
         pin.RemovePin();
         Assert.False(pin.isPulled);
-        game.Context.Clock.TimeScale = 1;
+        hold.Release();
         pin.RemovePin();
         Assert.True(pin.isPulled);
     }

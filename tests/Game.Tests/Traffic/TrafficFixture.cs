@@ -13,14 +13,17 @@ namespace PinTraffic.Game.Tests.Traffic;
 /// </summary>
 internal sealed class TrafficFixture
 {
-    public TrafficFixture(string paths, string movers, string pins = "", string sceneName = "Level1")
+    public const string OneCamera = "\"camera\": { \"position\": [0, 70, -16], \"lookAt\": [0, 0, 6] },";
+
+    /// <param name="view">The level's camera, or a boss level's parts with their poses; followed by a comma.</param>
+    public TrafficFixture(string paths, string movers, string pins = "", string sceneName = "Level1", string view = OneCamera)
     {
         Host = new HeadlessHost();
         GameResources.Current.ContentDirectory = ContentFolder.Shipped;
         var config = GameConfig.Instance;
         config.levels = ["null", sceneName];
         var json = $$"""
-            { "camera": { "position": [0, 70, -16], "lookAt": [0, 0, 6] },
+            { {{view}}
               "paths": { {{paths}} }, "movers": [ {{movers}} ], "pins": [ {{pins}} ], "solution": [] }
             """;
         var level = LevelFileReader.Parse("fixture.json", sceneName, json);

@@ -103,13 +103,12 @@ public sealed class RewardTests
         var game = new UiFixture(level: 4);
         game.StartLevel();
         Assert.True(game.Ui.IsColorUiActive());
-        game.Context.Clock.TimeScale = 0;
 
         game.Ui.OnRVSetColor((int)ColorTheme.Green);
 
         Assert.Equal(ColorTheme.Green, DefaultCarColor);
         Assert.Equal(3, ColorHealth);
-        Assert.Equal(1, game.Context.Clock.TimeScale);
+        Assert.Empty(game.Context.Clock.Holds);
         foreach (var mover in game.Context.FindObjectsOfType<MovingObject>())
         {
             var green = mover.themeData.Single(t => t.theme == ColorTheme.Green);

@@ -15,13 +15,13 @@ namespace PinTraffic.Game.Tests.Ui;
 /// </summary>
 internal sealed class UiFixture
 {
-    public UiFixture(int level = 1, ChannelType channel = ChannelType.NoAd, IKeyValueStore? store = null)
+    public UiFixture(int level = 1, ChannelType channel = ChannelType.NoAd, IKeyValueStore? store = null, bool androidSim = false)
     {
         Host = new HeadlessHost();
         if (store is not null) Context.Store = store;
         Context.Audio = Audio;
         Watch = new GameWatch();
-        SdkStartup.Configure(Context, channel, androidSim: false, offline: false);
+        SdkStartup.Configure(Context, channel, androidSim, offline: false);
         Context.NetworkReachable = () => Online;
         GameBoot.Boot(Context, new GameBoot.Options(ContentFolder.Shipped, level));
         Player = new Player(Host);

@@ -16,7 +16,7 @@ public sealed class WidgetTests
     {
         var game = new UiFixture();
         var popup = game.Ui.noAdsPopup;
-        game.Context.Clock.TimeScale = 0.00000001; // the shop is open
+        game.Context.Clock.Hold("shop", 0.00000001);
 
         game.Ui.NoCoinsPopup();
         Assert.Equal(UiManager.NoCoinsText, PopupText(game.Ui));

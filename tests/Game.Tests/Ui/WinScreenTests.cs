@@ -1,7 +1,6 @@
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Ui;
 using PinTraffic.Platform.Audio;
-using PinTraffic.Platform.Ui;
 
 namespace PinTraffic.Game.Tests.Ui;
 
@@ -70,6 +69,19 @@ public sealed class WinScreenTests
         Assert.Equal(15, coins);
         Assert.Equal(30, GameConfig.Coins);
         Assert.True(game.Ui.canvasGroup.Interactable);
+    }
+
+    [Fact]
+    public void A_balance_near_the_top_of_the_range_stays_at_the_top_instead_of_wrapping_round()
+    {
+        var game = new UiFixture(level: 1);
+        GameConfig.Coins = int.MaxValue - 5;
+        game.StartLevel();
+        game.WinLevel();
+        Continue(game);
+        FollowFlight(game);
+
+        Assert.Equal(int.MaxValue, GameConfig.Coins);
     }
 
     [Fact]

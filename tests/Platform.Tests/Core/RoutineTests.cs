@@ -25,11 +25,11 @@ public class RoutineTests
         bool game = false, real = false;
         owner.StartRoutine(Then(Wait.Seconds(0.5), () => game = true));
         owner.StartRoutine(Then(Wait.RealSeconds(0.5), () => real = true));
-        t.Context.Clock.TimeScale = timeScale;
+        var hold = t.Context.Clock.Hold("test", timeScale);
         t.Host.RunSeconds(10);
         Assert.True(real);
         Assert.False(game);
-        t.Context.Clock.TimeScale = 1;
+        hold.Release();
         t.Host.RunSeconds(0.55);
         Assert.True(game);
     }

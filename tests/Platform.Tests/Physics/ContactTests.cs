@@ -1,7 +1,5 @@
 using System.Numerics;
-using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Physics;
-using static PinTraffic.Platform.Tests.Physics.RigidbodyTests;
 
 namespace PinTraffic.Platform.Tests.Physics;
 

@@ -85,13 +85,13 @@ public class RigidbodyTests
         var scene = new PhysicsScene();
         var body = FloatingBody(scene);
         var start = body.Position;
-        scene.Context.Clock.TimeScale = 0;
+        var hold = scene.Context.Clock.Hold("test", 0);
         body.AddForce(new Vector3(4, 0, 0), ForceMode.Impulse);
         body.UseGravity = true;
         scene.Step(30);
         Assert.Equal(start, body.Position);
         Assert.Equal(Vector3.Zero, body.Velocity);
-        scene.Context.Clock.TimeScale = 1;
+        hold.Release();
         scene.Step();
         Assert.Equal(2f, body.Velocity.X, 3);
     }

@@ -190,12 +190,12 @@ public class RangeSensorTests
         Assert.True(scene.Test.Host.RunUntil(() => halfSecond.Detected.Count == 1, 1));
         Assert.Equal(1 / 60.0 + 0.5, scene.Context.Clock.Time, 1e-6); // enabled in the first frame, at 1/60 s
 
-        scene.Context.Clock.TimeScale = 0;
+        var hold = scene.Context.Clock.Hold("test", 0);
         pin.Enabled = false;
         scene.Step(120);
         Assert.Empty(everyFrame.Detected); // an interval of 0 pulses every frame, frozen or not
         Assert.Single(halfSecond.Detected);
-        scene.Context.Clock.TimeScale = 1;
+        hold.Release();
         scene.RunSeconds(0.5);
         Assert.Empty(halfSecond.Detected);
     }

@@ -5,13 +5,13 @@ namespace PinTraffic.Platform.Tests.Storage;
 
 public sealed class FileKeyValueStoreTests : IDisposable
 {
-    private readonly TempFolder folder = new();
+    private readonly TempFolder _folder = new();
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => _folder.Dispose();
 
-    private string SavePath => folder[FileKeyValueStore.FileName];
+    private string SavePath => _folder[FileKeyValueStore.FileName];
 
-    private RecordingFileKeyValueStore OpenStore() => new(folder.Path);
+    private RecordingFileKeyValueStore OpenStore() => new(_folder.Path);
 
     [Fact]
     public void Values_round_trip_through_a_new_store_on_the_same_folder()
@@ -53,7 +53,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     [Fact]
     public void A_missing_data_folder_is_created()
     {
-        var nested = Path.Combine(folder.Path, "a", "b");
+        var nested = Path.Combine(_folder.Path, "a", "b");
 
         var store = new RecordingFileKeyValueStore(nested);
         store.SetInt("Coins", 1);
@@ -81,7 +81,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Contains(SavePath, error);
         Assert.Contains("simulated interruption", error);
         Assert.Equal(previousBytes, File.ReadAllBytes(SavePath));
-        Assert.Equal([FileKeyValueStore.FileName], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+        Assert.Equal([FileKeyValueStore.FileName], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
         var meanwhile = OpenStore();
         Assert.Equal(100, meanwhile.GetInt("Coins", 0));
         Assert.Equal("关卡  1", meanwhile.GetString("Name", ""));
@@ -107,15 +107,86 @@ public sealed class FileKeyValueStoreTests : IDisposable
         { "{\"version\":1,\"strings\":{}}", "no \"ints\"" },
         { "{\"version\":1,\"ints\":[],\"strings\":{}}", "\"ints\" is Array" },
         { "{\"version\":1,\"ints\":{},\"strings\":null}", "\"strings\" is Null" },
-        { "{\"version\":1,\"ints\":{\"Coins\":\"5\"},\"strings\":{}}", "\"ints\".\"Coins\" has the wrong type" },
-        { "{\"version\":1,\"ints\":{\"Coins\":1.5},\"strings\":{}}", "\"ints\".\"Coins\" has the wrong type" },
-        { "{\"version\":1,\"ints\":{\"Coins\":2147483648},\"strings\":{}}", "\"ints\".\"Coins\" has the wrong type" },
-        { "{\"version\":1,\"ints\":{},\"strings\":{\"Name\":7}}", "\"strings\".\"Name\" has the wrong type" },
         { "{\"version\":1,\"ints\":{},\"strings\":{\"Name\":\"\\ud800\"}}", "not valid Unicode" },
         { "{\"version\":1,\"ints\":{\"\\udc00\":1},\"strings\":{}}", "not valid Unicode" },
-        { "{\"version\":1,\"ints\":{\"Coins\":1,\"Coins\":2},\"strings\":{}}", "\"Coins\" appears twice" },
-        { "{\"version\":1,\"ints\":{\"Coins\":1},\"strings\":{\"Coins\":\"x\"}}", "\"Coins\" is in both" },
+        { "{\"version\":1,\"ints\":{\"k\":1},\"strings\":{\"pad\":\"" + new string('x', SaveLimits.MaxFileBytes) + "\"}}", "more than the 1048576" },
+        { "{\"version\":1,\"ints\":{" + string.Join(",", Enumerable.Range(0, SaveLimits.MaxKeys + 1).Select(i => $"\"k{i}\":{i}")) + "},\"strings\":{}}",
+            "10001 keys, more than the 10000" },
     };
+
+    // One value of a good file is wrong: Level 7 and the name still read.
+    public static TheoryData<string, string, string> OneBadValue => new()
+    {
+        { "\"ints\":{\"Level\":7,\"Coins\":\"777\"},\"strings\":{\"Name\":\"ann\"}", "Coins", "\"ints\".\"Coins\" has the wrong type: \"777\"" },
+        { "\"ints\":{\"Level\":7,\"Coins\":1.5},\"strings\":{\"Name\":\"ann\"}", "Coins", "\"ints\".\"Coins\" has the wrong type: 1.5" },
+        { "\"ints\":{\"Level\":7,\"Coins\":2147483648},\"strings\":{\"Name\":\"ann\"}", "Coins", "\"ints\".\"Coins\" has the wrong type: 2147483648" },
+        { "\"ints\":{\"Level\":7,\"Coins\":1,\"Coins\":2},\"strings\":{\"Name\":\"ann\"}", "Coins", "key \"Coins\" appears twice in \"ints\"" },
+        { "\"ints\":{\"Level\":7,\"Coins\":1},\"strings\":{\"Name\":\"ann\",\"Coins\":\"x\"}", "Coins", "key \"Coins\" is in both" },
+        { "\"ints\":{\"Level\":7},\"strings\":{\"Name\":\"ann\",\"Title\":7}", "Title", "\"strings\".\"Title\" has the wrong type: 7" },
+        { "\"ints\":{\"Level\":7},\"strings\":{\"Name\":\"ann\",\"Title\":\"" + new string('x', SaveLimits.MaxStringLength + 1) + "\"}", "Title",
+            "\"strings\".\"Title\" is not kept: the text is 10001 characters long" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneBadValue))]
+    public void One_wrong_value_is_reported_and_every_other_value_is_kept(string sections, string badKey, string problem)
+    {
+        var content = "{\"version\":1," + sections + "}";
+        File.WriteAllText(SavePath, content);
+
+        var store = OpenStore();
+
+        Assert.Equal(7, store.GetInt("Level", 1));
+        Assert.Equal("ann", store.GetString("Name", ""));
+        Assert.False(store.HasKey(badKey));
+        var line = Assert.Single(store.Errors, e => e.Contains(problem, StringComparison.Ordinal));
+        Assert.Contains(SavePath, line);
+        Assert.Equal(content, File.ReadAllText(SavePath + ".damaged-1")); // the file as it was, for a hand repair
+        store.Save();
+        var reopened = OpenStore();
+        Assert.Empty(reopened.Errors);
+        Assert.Equal((7, "ann"), (reopened.GetInt("Level", 1), reopened.GetString("Name", "")));
+    }
+
+    [Fact]
+    public void A_clean_start_keeps_a_last_good_copy_and_a_file_damaged_later_falls_back_to_it()
+    {
+        var first = OpenStore();
+        first.SetInt("Level", 5);
+        first.Save();
+        var good = File.ReadAllBytes(SavePath);
+        Assert.False(File.Exists(SavePath + FileKeyValueStore.LastGoodSuffix)); // only a file read back cleanly is trusted
+
+        OpenStore();
+        Assert.Equal(good, File.ReadAllBytes(SavePath + FileKeyValueStore.LastGoodSuffix));
+
+        File.WriteAllBytes(SavePath, good[..(good.Length / 2)]); // cut off by a failing disk
+        var damaged = OpenStore();
+
+        var error = Assert.Single(damaged.Errors);
+        Assert.Contains("restored the last good copy", error);
+        Assert.Equal(5, damaged.GetInt("Level", 1));
+        damaged.Save();
+        Assert.Equal(5, OpenStore().GetInt("Level", 1));
+        Assert.Equal(good, File.ReadAllBytes(SavePath + FileKeyValueStore.LastGoodSuffix));
+    }
+
+    [Fact]
+    public void The_store_refuses_overlong_values_and_keys_past_its_limit_and_says_so_once_per_key()
+    {
+        var store = OpenStore();
+        store.SetString("Name", new string('x', SaveLimits.MaxStringLength + 1));
+        store.SetString("Name", new string('y', SaveLimits.MaxStringLength + 1));
+        store.SetInt(new string('k', SaveLimits.MaxKeyLength + 1), 1);
+        for (var i = 0; i < SaveLimits.MaxKeys + 5; i++) store.SetInt($"k{i}", i);
+
+        Assert.False(store.HasKey("Name"));
+        Assert.True(store.HasKey($"k{SaveLimits.MaxKeys - 1}"));
+        Assert.False(store.HasKey($"k{SaveLimits.MaxKeys}"));
+        Assert.Equal(2 + 5, store.Errors.Count);
+        store.SetInt("k0", -1); // a key already held can still change
+        Assert.Equal(-1, store.GetInt("k0", 0));
+    }
 
     [Theory]
     [MemberData(nameof(DamagedContents))]
@@ -253,10 +324,14 @@ public sealed class FileKeyValueStoreTests : IDisposable
         store.Tick(1.9);
         Assert.Equal(1, store.WriteAttempts);
         Assert.Single(store.Errors);
+        store.Tick(2.0);
+        store.Tick(3.0);
+        Assert.Equal(3, store.WriteAttempts);
+        Assert.Single(store.Errors); // reported once, not every second
 
         store.CutOffHalfWay = false;
-        store.Tick(2.0);
-        Assert.Equal(2, store.WriteAttempts);
+        store.Tick(4.0);
+        Assert.Equal(4, store.WriteAttempts);
         Assert.Equal(1, OpenStore().GetInt("Coins", 0));
     }
 }

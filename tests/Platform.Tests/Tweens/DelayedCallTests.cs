@@ -66,7 +66,7 @@ public class DelayedCallTests
         bool real = false, game = false;
         Tween.DelayedCall(2, () => real = true, realTime: true);
         Tween.DelayedCall(2, () => game = true, realTime: false);
-        t.Context.Clock.TimeScale = timeScale;
+        t.Context.Clock.Hold("test", timeScale);
         t.Host.RunFrames(119);
         Assert.False(real);
         t.Host.Step();

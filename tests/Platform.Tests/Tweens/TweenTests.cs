@@ -154,11 +154,11 @@ public class TweenTests
         float game = 0, real = 0;
         Tween.Value(0, 1, 0.5, v => game = v, o);
         Tween.Value(0, 1, 0.5, v => real = v, o).SetRealTime();
-        t.Context.Clock.TimeScale = timeScale;
+        var hold = t.Context.Clock.Hold("test", timeScale);
         t.Host.RunSeconds(1);
         Assert.Equal(1f, real);
         Assert.Equal(0f, game, Tolerance);
-        t.Context.Clock.TimeScale = 1;
+        hold.Release();
         t.Host.RunSeconds(0.5);
         Assert.Equal(1f, game);
     }

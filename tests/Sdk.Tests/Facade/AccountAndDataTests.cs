@@ -1,4 +1,3 @@
-using PinTraffic.Sdk.Facade;
 using PinTraffic.Sdk.Tests.Support;
 
 namespace PinTraffic.Sdk.Tests.Facade;

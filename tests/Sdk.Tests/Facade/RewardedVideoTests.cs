@@ -27,7 +27,7 @@ public class RewardedVideoTests
         Assert.Empty(_host.Android.Calls);
         Assert.Equal(1.0, _host.Context.Clock.TimeScale);
         _host.Receive(7, "1");
-        Assert.Equal(["success"], _ran); // the handler is registered even though the request was refused
+        Assert.Empty(_ran); // a stray result for a refused request grants nothing
     }
 
     [Theory]
@@ -66,15 +66,66 @@ public class RewardedVideoTests
     }
 
     [Fact]
-    public void The_last_registration_wins_and_stays_registered()
+    public void The_last_registration_wins()
     {
         RequestVideo(" first");
         RequestVideo(" second");
 
         _host.Receive(7, "1");
-        _host.Receive(7, "1");
 
-        Assert.Equal(["success second", "success second"], _ran);
+        Assert.Equal(["success second"], _ran);
+    }
+
+    [Theory]
+    [InlineData("duplicated", new[] { "1", "1", "1" }, "success")]
+    [InlineData("refused then granted late", new[] { "0", "1" }, "fail")]
+    [InlineData("granted then refused late", new[] { "1", "0" }, "success")]
+    [InlineData("an interstitial close in between", new[] { "106", "1", "106", "1" }, "success")]
+    public void One_video_answers_once_whatever_the_native_side_repeats(string why, string[] codes, string ran)
+    {
+        RequestVideo();
+
+        foreach (var code in codes) _host.Receive(7, code);
+
+        Assert.True(_ran.SequenceEqual([ran]), why);
+        Assert.Empty(_host.Context.Clock.Holds);
+        RequestVideo(" next"); // a new request answers again
+        _host.Receive(7, "1");
+        Assert.Equal([ran, "success next"], _ran);
+    }
+
+    [Theory]
+    [InlineData(502)]
+    [InlineData(505)]
+    public void A_video_that_fails_to_load_or_show_gives_time_back_with_the_no_advert_toast(int status)
+    {
+        RequestVideo();
+        Assert.Equal(0.0, _host.Context.Clock.TimeScale);
+
+        _host.ReceiveAdStatus(4, status);
+        _host.Host.Step();
+
+        Assert.Equal(1.0, _host.Context.Clock.TimeScale);
+        Assert.Equal("暂时没有广告！", _host.ShownToast);
+        Assert.Empty(_ran);
+        _host.Receive(7, "1"); // the video may still report a reward later; it is granted once
+        Assert.Equal(["success"], _ran);
+    }
+
+    [Fact]
+    public void A_video_the_native_side_never_answers_gives_time_back_after_a_minute_of_silence()
+    {
+        RequestVideo();
+        _host.Host.RunSeconds(50);
+        _host.ReceiveAdStatus(4, 503); // showing: the wait starts again
+        _host.Host.RunSeconds(50);
+        Assert.Equal(0.0, _host.Context.Clock.TimeScale);
+
+        _host.Host.RunSeconds(10.1);
+
+        Assert.Equal(1.0, _host.Context.Clock.TimeScale);
+        Assert.Contains(_host.Lines, l => l.Contains("sent no result", StringComparison.Ordinal));
+        Assert.Empty(_ran);
     }
 
     [Fact]
@@ -125,11 +176,12 @@ public class RewardedVideoTests
         _host.Sdk.ShowHidenVideo(() => _ran.Add("hidden success"), () => _ran.Add("hidden fail"));
         Assert.Equal(32, _host.Android.Codes.Single());
         Assert.Equal(1.0, _host.Context.Clock.TimeScale);
-        _host.Context.Clock.TimeScale = 0.5;
+        var shop = _host.Context.Clock.Hold("shop", 0.5);
         _host.Receive(7, "1");
         _host.Receive(7, "0");
-        Assert.Equal(["hidden success", "hidden fail"], _ran);
+        Assert.Equal(["hidden success"], _ran);
         Assert.Equal(0.5, _host.Context.Clock.TimeScale);
+        shop.Release();
 
         _host.Online = false;
         _host.Sdk.ShowHidenVideo(null, null);
@@ -146,7 +198,7 @@ public class RewardedVideoTests
     public void The_toast_hides_after_two_real_seconds_even_while_game_time_stands_still()
     {
         _host.Android.BoolAnswers["getVideoFlag"] = false;
-        _host.Context.Clock.TimeScale = 0;
+        _host.Context.Clock.Hold("test", 0);
         RequestVideo();
         _host.Host.Step();
         Assert.Equal("暂时没有广告！", _host.ShownToast);

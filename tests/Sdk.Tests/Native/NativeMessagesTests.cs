@@ -7,13 +7,28 @@ namespace PinTraffic.Sdk.Tests.Native;
 
 public class NativeMessagesTests
 {
-    private sealed class Receiver : Component
+    private sealed class Receiver : Component, INativeMessageReceiver
     {
         public readonly List<string> Got = new();
+
+        public Action<string>? MessageMethod(string methodName) => methodName switch
+        {
+            nameof(Take) => Take,
+            nameof(Fail) => Fail,
+            _ => null,
+        };
+
         public void Take(string text) => Got.Add(text);
         public void Fail(string text) => throw new InvalidOperationException("broken " + text);
         public int Answer(string text) => text.Length;
         public void TwoArgs(string a, string b) => Got.Add(a + b);
+    }
+
+    /// <summary>Has a fitting public method but does not take native messages.</summary>
+    private sealed class Bystander : Component
+    {
+        public readonly List<string> Got = new();
+        public void Take(string text) => Got.Add(text);
     }
 
     private readonly SdkHost _host = new();
@@ -25,6 +40,19 @@ public class NativeMessagesTests
     {
         var receiver = Place();
         NativeMessages.Send(_host.Context, "Target", "Take", "hello");
+        Assert.Equal(["hello"], receiver.Got);
+    }
+
+    [Fact]
+    public void Only_a_receiver_is_reached_even_when_another_component_comes_first()
+    {
+        var target = new GameObject(_host.Context, "Target");
+        var bystander = target.AddComponent<Bystander>();
+        var receiver = target.AddComponent<Receiver>();
+
+        NativeMessages.Send(_host.Context, "Target", "Take", "hello");
+
+        Assert.Empty(bystander.Got);
         Assert.Equal(["hello"], receiver.Got);
     }
 

@@ -49,6 +49,9 @@ internal sealed class SdkHost
     public void Receive(string text) => Receiver.recieveMessageFromAndroid(text);
     public void Receive(int type, string msg) => Receive(Envelope(type, msg));
 
+    public void ReceiveAdStatus(int adType, int adStatus) => Receive(14,
+        $"{{\"adCode\":\"t\",\"adSource\":0,\"adType\":{adType},\"adStatus\":{adStatus},\"error\":null}}");
+
     public static string Envelope(int type, string msg) =>
         $"{{\"type\":{type},\"msg\":{System.Text.Json.JsonSerializer.Serialize(msg)}}}";
 

@@ -4,7 +4,7 @@ namespace PinTraffic.Desktop.Rendering.Geometry;
 
 /// <summary>
 /// Assembles a low-poly mesh from solid parts. Every part is given in the local frame of the
-/// current placement (see <see cref="Place"/>), in metres, +Y up, +Z forward. Solid parts are
+/// current placement (see <c>Place</c>), in metres, +Y up, +Z forward. Solid parts are
 /// convex, so each face is turned to point away from the part's centre and no part can be built
 /// inside out; flat parts face up.
 /// </summary>

@@ -97,8 +97,8 @@ public sealed class ShopItemUI : Component
             UiManager.Instance?.NoCoinsPopup();
             return;
         }
-        Hints++;
-        Coins -= price;
+        AddHints(1);
+        AddCoins(-price);
         if (hintText is not null) hintText.Text = Number(Hints);
         Context.Audio.PlayEffect(SoundEffect.Coin);
         UiManager.Instance?.UpdateHintText();

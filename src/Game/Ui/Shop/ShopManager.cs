@@ -3,6 +3,7 @@ using PinTraffic.Game.Flow;
 using PinTraffic.Game.Traffic;
 using PinTraffic.Platform.Audio;
 using PinTraffic.Platform.Core;
+using PinTraffic.Platform.Timing;
 using PinTraffic.Platform.Tweens;
 using PinTraffic.Platform.Ui;
 using static PinTraffic.Game.Flow.GameConfig;
@@ -30,6 +31,8 @@ public sealed class ShopManager : Component
     /// <summary>The card holding everything; it pops in when the shop opens.</summary>
     public Transform? panelBody;
 
+    private TimeHold? _frozen;
+
     protected override void OnEnable()
     {
         if (LevelManager.Instance is null)
@@ -37,7 +40,8 @@ public sealed class ShopManager : Component
             GameObject.SetActive(false);
             return;
         }
-        Context.Clock.TimeScale = FrozenTimeScale;
+        _frozen?.Release();
+        _frozen = Context.Clock.Hold("shop", FrozenTimeScale);
         PopIn();
         ShowCoins();
         ShowPins();
@@ -45,15 +49,13 @@ public sealed class ShopManager : Component
         UiManager.Instance?.ShowBanner();
     }
 
-    protected override void OnDisable() => Context.Clock.TimeScale = 1;
-
-    // A video ends by putting the time scale back to 1 while the shop is still open; the shop takes
-    // it down again before anything in the level moves on. A video playing (scale 0) stays at 0.
-    protected override void Update()
+    protected override void OnDisable()
     {
-        if (Context.Clock.TimeScale > FrozenTimeScale) Context.Clock.TimeScale = FrozenTimeScale;
-        ShowCoins();
+        _frozen?.Release();
+        _frozen = null;
     }
+
+    protected override void Update() => ShowCoins();
 
     /// <summary>Fills the tiles with the pin skins of the catalogue, in its order; car items are not listed.</summary>
     public void ShowPins()
@@ -75,7 +77,7 @@ public sealed class ShopManager : Component
     public void TryPurchase(ShopItem item)
     {
         if (Coins < item.itemPrice) return;
-        Coins -= item.itemPrice;
+        AddCoins(-item.itemPrice);
         item.IsUnlocked = true;
         Context.Audio.PlayEffect(SoundEffect.Coin);
         TryEquip(item);
