@@ -20,7 +20,7 @@ public static unsafe class MouseButtonEvents
     private const int PressAction = 1;
 
     private static readonly Queue<Vector2> Presses = new();
-    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibCallback;
+    private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> RaylibCallback;
 
     public static bool Installed { get; private set; }
 
@@ -43,7 +43,7 @@ public static unsafe class MouseButtonEvents
         var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint>)(library.Value.Base + (nint)symbols["glfwSetMouseButtonCallback"]);
         var window = getContext();
         if (window == 0) return "no window is open";
-        _raylibCallback = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setCallback(window, &OnMouseButton);
+        RaylibCallback = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setCallback(window, &OnMouseButton);
         Installed = true;
         return null;
     }
@@ -60,7 +60,7 @@ public static unsafe class MouseButtonEvents
     {
         // Raylib's cursor callback has run for every move before this event.
         if (button == LeftButton && action == PressAction) Presses.Enqueue(Raylib.GetMousePosition());
-        if (_raylibCallback != null) _raylibCallback(window, button, action, mods);
+        if (RaylibCallback != null) RaylibCallback(window, button, action, mods);
     }
 
     // The file and load base of a shared library mapped into this process.
