@@ -82,10 +82,10 @@ public sealed class WindowInputSmokeTests : IDisposable
         {
             var host = new HeadlessHost(HeadlessDriver.Seed);
             new GameLaunch(Path.Combine(AppContext.BaseDirectory, "content"), data).Boot(host.Context);
-            Assert.True(host.RunUntil(() => host.Context.Ui.Find("levelStartButton") is not null && Camera.Main is not null, 10));
+            Assert.True(host.RunUntil(() => host.Context.Ui.Find("levelStartButton") is not null && Camera.MainOf(host.Context) is not null, 10));
             var button = host.Context.Ui.Find("levelStartButton")!.GetComponent<RectTransform>()!.GetCanvasRect().Center;
             var head = host.Context.FindObject("Pin_Blue")!.Transform.Position + new Vector3(0, 2.2f, 0);
-            var pin = Camera.Main!.WorldToScreenPoint(head, InputSystem.CanvasSize)!.Value;
+            var pin = Camera.MainOf(host.Context)!.WorldToScreenPoint(head, InputSystem.CanvasSize)!.Value;
             host.Context.Store.Save();
             return (button, pin);
         }
