@@ -3,7 +3,6 @@ using System.Numerics;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
 using PinTraffic.Game.Tools;
-using PinTraffic.Game.Traffic;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Hosting;
@@ -88,7 +87,7 @@ public sealed class Player(IFrameHost game)
         var steps = sequence(LevelFileReader.Load(content, scene));
         if (steps.Count == 0) throw new PlayerException($"level '{scene}' has no {what}");
         WaitUntil(() => GameManager.Instance is { CurrentGameState: GameState.Playing }, ReadyTimeout, $"level '{scene}' to start");
-        WaitUntil(() => Pin.AllTakeTaps(Context), ReadyTimeout, $"the pins of '{scene}' to take taps");
+        WaitUntil(() => LevelPlay.TakesTaps(Context), ReadyTimeout, $"the pins of '{scene}' to take taps");
         try
         {
             new LevelPlay(game).Play(steps);

@@ -262,8 +262,8 @@ public sealed partial class UiManager : Component
         return index < list.Count ? list[index] : null;
     }
 
-    // Bonus scenes do not go through the game manager: no level-loaded event, no start screen.
-    private void LoadAndStart(string scene)
+    /// <summary>Loads a bonus scene: not through the game manager, so no level-loaded event and no start screen.</summary>
+    public void LoadAndStart(string scene)
     {
         Context.Scenes.LoadSceneAsync(scene);
         Tween.DelayedCall(LevelAutoStartDelay, GameManager.OnLevelStart.Invoke, realTime: true, owner: this);
