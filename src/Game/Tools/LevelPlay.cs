@@ -1,7 +1,9 @@
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
+using PinTraffic.Game.SetPieces;
 using PinTraffic.Game.Traffic;
 using PinTraffic.Game.Ui;
+using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Hosting;
 using PinTraffic.Platform.Input;
@@ -17,6 +19,9 @@ public sealed class LevelPlay
 {
     public const double StartTimeout = 5;
     public const double OutcomeTimeout = 40;
+
+    // Longer than any signal's cycle: a tour step waits at most for the traffic and the next green.
+    public const double OfferTimeout = 60;
 
     // Time for the HUD to set itself up after the start, which may open a colour offer.
     public const double HudSettleSeconds = UiManager.HudSetUpDelay + 0.05;
@@ -85,8 +90,15 @@ public sealed class LevelPlay
             ui.OnOnThanksColor();
             _host.RunUntil(() => !ui.IsColorUiActive(), StartTimeout);
         }
-        if (!_host.RunUntil(() => Pin.AllTakeTaps(_host.Context), StartTimeout))
+        if (!_host.RunUntil(() => TakesTaps(_host.Context), StartTimeout))
             throw new LevelPlayException("the pins never became ready: some mover does not stand still at the start");
+    }
+
+    /// <summary>Takes the level on screen now as the one played: outcomes of levels before it are forgotten.</summary>
+    public void BeginOnCurrentLevel()
+    {
+        _loadsPlayed = _loads;
+        Won = Lost = false;
     }
 
     /// <summary>
@@ -129,12 +141,17 @@ public sealed class LevelPlay
         var head = pin.Transform.Position + new System.Numerics.Vector3(0, 2.2f, 0);
         if (camera.WorldToScreenPoint(head, InputSystem.CanvasSize) is not { } point || !OnCanvas(point))
             throw new LevelPlayException($"step {step}: pin '{pinName}' is not on screen");
+        // A guided level offers its pins one at a time, when the traffic and the signal allow.
+        _host.RunUntil(() => pin.canPull || Won || Lost, OfferTimeout);
         var pulledBefore = pin.isPulled;
         _host.Context.Input.QueuePress(point);
         _host.Step();
         if (pin.isPulled == pulledBefore)
             throw new LevelPlayException($"step {step}: the tap on '{pinName}' did not pull it (hidden behind something, or not ready)");
     }
+
+    /// <summary>Whether the running level is ready for its play: its pins take taps, or its tour offers them one by one.</summary>
+    public static bool TakesTaps(GameContext context) => Pin.AllTakeTaps(context) || TourManager.IsGuiding(context);
 
     public static bool OnCanvas(System.Numerics.Vector2 point) =>
         point.X >= 0 && point.Y >= 0 && point.X <= InputSystem.CanvasSize.X && point.Y <= InputSystem.CanvasSize.Y;
