@@ -6,4 +6,5 @@ public enum LaunchCommand
     CheckLevels,
     BuildLevels,
     SetRewardData,
+    BakeFont,
 }
