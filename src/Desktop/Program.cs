@@ -7,6 +7,7 @@ using PinTraffic.Game.Content;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Scenarios;
 using PinTraffic.Game.Tools;
+using PinTraffic.Game.Tools.Solving;
 using PinTraffic.Game.Traffic;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Logging;
@@ -47,6 +48,7 @@ public static class Program
             LaunchCommand.BuildLevels => LevelListBuilder.Run(contentFolder, Console.Out),
             LaunchCommand.SetRewardData => RewardDataAuthoring.Run(contentFolder, Console.Out),
             LaunchCommand.BakeFont => FontAtlasBaker.Run(contentFolder, Console.Out),
+            LaunchCommand.SolveLevels => SolveLevelsCommand.Run(contentFolder, Console.Out),
             _ => throw new InvalidOperationException($"no dispatch for {options.Command}"),
         };
     }

@@ -104,6 +104,7 @@ public static class CommandLine
         ["build-levels"] = LaunchCommand.BuildLevels,
         ["set-reward-data"] = LaunchCommand.SetRewardData,
         ["bake-font"] = LaunchCommand.BakeFont,
+        ["solve-levels"] = LaunchCommand.SolveLevels,
     };
 
     private static readonly RootCommand Root = BuildRoot();
@@ -117,6 +118,7 @@ public static class CommandLine
             new Command("build-levels", "rebuild the level lists of the configuration from scenes.json"),
             new Command("set-reward-data", "rewrite the level-win reward data of the configuration"),
             new Command("bake-font", "rasterise the font atlas for the charset (after changing the font or the charset)"),
+            new Command("solve-levels", "search every level's tap sequences and print what wins and how hard it is"),
         };
         // The actions do nothing: the caller runs what the options describe. They make every
         // command, the bare one included, a complete command line.

@@ -7,4 +7,5 @@ public enum LaunchCommand
     BuildLevels,
     SetRewardData,
     BakeFont,
+    SolveLevels,
 }

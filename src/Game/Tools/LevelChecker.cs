@@ -1,6 +1,7 @@
 using PinTraffic.Game.Content;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
+using PinTraffic.Game.Tools.Solving;
 using PinTraffic.Game.Traffic;
 using PinTraffic.Platform.Hosting;
 using PinTraffic.Platform.Input;
@@ -17,6 +18,9 @@ public static class LevelChecker
 {
     public const int FailureRequiredFromLevel = 3;
 
+    // Orders beyond this many are sampled rather than all played.
+    private const int PatienceOrdersLimit = 720;
+
     public sealed record Result(string Scene, string? Problem)
     {
         public bool Solvable => Problem is null;
@@ -26,31 +30,50 @@ public static class LevelChecker
     public static int Run(string contentDir, TextWriter output, bool outputIsTerminal = false)
     {
         IReadOnlyList<string> scenes;
-        List<string> sequence;
+        GameConfig config;
         try
         {
             scenes = SceneList.Load(contentDir);
-            sequence = ContentJson.Read<GameConfig>(GameResources.AssetFile(contentDir, nameof(GameConfig))).levels;
+            config = ContentJson.Read<GameConfig>(GameResources.AssetFile(contentDir, nameof(GameConfig)));
         }
         catch (ContentFileException e)
         {
             output.WriteLine($"error: {e.Message}");
             return 1;
         }
+        var sequence = config.levels;
+        var stale = StaleListsProblem(config, scenes);
+        if (stale is not null) output.WriteLine($"error: {stale}");
         var levels = scenes.Skip(1).ToList();
         var progress = new ProgressBar(output, levels.Count, outputIsTerminal);
-        var results = new List<Result>();
-        foreach (var scene in levels)
+        var results = new Result[levels.Count];
+        var done = 0;
+        // Each level plays in headless games of its own, so levels are checked side by side; the bar
+        // counts them as they finish and names a broken one at once.
+        Parallel.For(0, levels.Count, i =>
         {
-            var result = Check(contentDir, scene, sequence.IndexOf(scene));
-            results.Add(result);
-            if (result.Problem is { } problem) progress.Note($"{scene}: failed: {problem}");
-            progress.Show(results.Count, scene);
-        }
+            var result = Check(contentDir, levels[i], sequence.IndexOf(levels[i]));
+            results[i] = result;
+            lock (progress)
+            {
+                if (result.Problem is { } problem) progress.Note($"{result.Scene}: failed: {problem}");
+                progress.Show(++done, result.Scene);
+            }
+        });
         progress.Finish();
         var solvable = results.Count(r => r.Solvable);
-        output.WriteLine($"levels: {results.Count} checked, {solvable} solvable, {results.Count - solvable} failed");
-        return solvable == results.Count ? 0 : 1;
+        output.WriteLine($"levels: {results.Length} checked, {solvable} solvable, {results.Length - solvable} failed");
+        return solvable == results.Length && stale is null ? 0 : 1;
+    }
+
+    /// <summary>The game plays the configuration's lists, not scenes.json: they must be what build-levels makes of it.</summary>
+    public static string? StaleListsProblem(GameConfig config, IReadOnlyList<string> scenes)
+    {
+        var built = new GameConfig();
+        built.LoadScenes(scenes);
+        var same = built.levels.SequenceEqual(config.levels) && built.bonusLevelsPlane.SequenceEqual(config.bonusLevelsPlane)
+            && built.bonusLevelsAmbulance.SequenceEqual(config.bonusLevelsAmbulance);
+        return same ? null : "the level lists of the configuration are not what scenes.json makes of them: run build-levels";
     }
 
     /// <param name="index">The scene's place in the level sequence; −1 for scenes outside it (bonus levels).</param>
@@ -59,11 +82,14 @@ public static class LevelChecker
         try
         {
             var level = LevelFileReader.Load(contentDir, scene);
+            if (index <= 0 && IsSequenceScene(scene)) return new Result(scene, "not in the level sequence of the configuration: run build-levels");
+            if (level.Pins.Count == 0) return new Result(scene, "no pins: a level needs at least one pin to tap");
             if (level.Solution.Count == 0) return new Result(scene, "no solution");
             if (level.Failure.Count == 0 && index >= FailureRequiredFromLevel) return new Result(scene, "no failure sequence (required from the third level on)");
 
             var problem = Replay(contentDir, level, index, level.Solution, expectWin: true);
             if (problem is null && level.Failure.Count > 0) problem = Replay(contentDir, level, index, level.Failure, expectWin: false);
+            if (problem is null && PatienceMustLose(contentDir, scene)) problem = PatienceProblem(contentDir, level, index);
             return new Result(scene, problem);
         }
         catch (ContentFileException e)
@@ -72,24 +98,50 @@ public static class LevelChecker
         }
     }
 
+    // Scenes whose names put them in the level sequence; the others are played as the screens load a bonus level.
+    private static bool IsSequenceScene(string scene) =>
+        SceneNameRules.Classify(scene) is SceneNameRules.BuildKind.Ordinary or SceneNameRules.BuildKind.Tutorial or SceneNameRules.BuildKind.Boss;
+
+    /// <summary>
+    /// Whether waiting for the road to clear before every tap must lose in some order: in boss levels
+    /// and from the third ordinary level of the sequence on (tutorials and the first levels may forgive).
+    /// </summary>
+    public static bool PatienceMustLose(string contentDir, string scene)
+    {
+        var kind = SceneNameRules.Classify(scene);
+        if (kind == SceneNameRules.BuildKind.Boss) return true;
+        if (kind != SceneNameRules.BuildKind.Ordinary) return false;
+        var sequence = ContentJson.Read<GameConfig>(GameResources.AssetFile(contentDir, nameof(GameConfig))).levels;
+        var place = sequence.IndexOf(scene);
+        return place >= 0 && sequence.Take(place + 1).Count(s => SceneNameRules.Classify(s) == SceneNameRules.BuildKind.Ordinary) >= FailureRequiredFromLevel;
+    }
+
+    // The solver plays every order of the pins, waiting after each tap until nothing drives, and stops at the first loss.
+    private static string? PatienceProblem(string contentDir, LevelFile level, int index)
+    {
+        var config = ContentJson.Read<GameConfig>(GameResources.AssetFile(contentDir, nameof(GameConfig)));
+        try
+        {
+            var report = LevelSolver.Solve(contentDir, level, index, config,
+                new LevelSolver.Options(ExhaustiveLimit: PatienceOrdersLimit, Waits: [WaitChoice.Clear], StopAtFirstLoss: true));
+            return report.Lost > 0 ? null
+                : $"patience wins: every pin order tried ({report.Tried}) wins when each tap waits until the road is clear";
+        }
+        catch (LevelPlayException e)
+        {
+            return $"solver: {e.Message}";
+        }
+    }
+
     private static string? Replay(string contentDir, LevelFile level, int index, IReadOnlyList<LevelFile.Step> steps, bool expectWin)
     {
         var what = expectWin ? "solution" : "failure";
-        var host = new HeadlessHost();
-        GameBoot.Boot(host.Context, new GameBoot.Options(contentDir, index > 0 ? index : null));
-        var play = new LevelPlay(host);
+        HeadlessHost host;
+        LevelPlay play;
         try
         {
-            play.WaitUntilLoaded();
-            if (index <= 0)
-            {
-                // Outside the sequence the game manager never loads it; the screens would, as a bonus level.
-                host.Context.Scenes.LoadSceneNow(level.SceneName);
-                GameManager.OnLevelLoad.Invoke();
-            }
-            play.WaitUntilReady();
-            if (host.Context.Scenes.ActiveScene.Name != level.SceneName)
-                return $"{what}: '{host.Context.Scenes.ActiveScene.Name}' was loaded instead";
+            var session = LevelSession.Start(contentDir, level, index);
+            (host, play) = (session.Host, session.Play);
             if (ViewProblem(level, host) is { } view) return view;
             play.Play(steps);
         }
@@ -100,9 +152,14 @@ public static class LevelChecker
         if (host.Context.Log.Entries.FirstOrDefault(e => e.Level == Platform.Logging.LogLevel.Error) is { Message: { } error })
             return $"{what}: {error}";
         if (expectWin && !play.Won) return play.Lost ? "solution: a crash lost the level" : "solution: the level was not won";
+        if (expectWin && level.Parts.Count > 0 && LevelManager.Instance is { } boss && !AllPartsCleared(level, boss))
+            return "solution: the boss level was won before every part was cleared";
         if (!expectWin && !play.Lost) return play.Won ? "failure: the level was won" : "failure: the level was not lost";
         return null;
     }
+
+    private static bool AllPartsCleared(LevelFile level, LevelManager manager) =>
+        level.Parts.All(part => manager.levelParts.Any(p => p.partName == part.Name && p.IsCleared));
 
     // A player must see where every vehicle and pin stands, and vehicles must leave the screen when
     // they finish. In a boss level each part is seen from its own pose.

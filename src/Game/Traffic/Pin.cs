@@ -49,7 +49,7 @@ public sealed class Pin : Component, ITapHandler
         yield return Wait.Until(() => GameManager.Instance is not null);
         GameManager.OnLevelStart.AddListener(ResetPins);
         startScale = Transform.LocalScale;
-        yield return Wait.Until(LevelHasSettled);
+        yield return Wait.Until(() => TrafficStandsStill(Context));
         _pinSkin?.SetActive();
         canPull = true;
     }
@@ -57,9 +57,10 @@ public sealed class Pin : Component, ITapHandler
     /// <summary>Whether every pin of the running level takes taps: the level has settled.</summary>
     public static bool AllTakeTaps(GameContext context) => context.FindObjectsOfType<Pin>().All(p => p.canPull);
 
-    // Crashed movers stand still too; looping ones are never waited for.
-    private bool LevelHasSettled() =>
-        !Context.FindObjectsOfType<MovingObject>().Any(m => !m.loopPath && !m.pause);
+    public static bool TrafficStandsStill(GameContext context) => TrafficStandsStill(context.FindObjectsOfType<MovingObject>());
+
+    /// <summary>Whether none of these movers drives: crashed movers stand still too; looping ones are never waited for.</summary>
+    public static bool TrafficStandsStill(IEnumerable<MovingObject> movers) => !movers.Any(m => !m.loopPath && !m.pause);
 
     public void OnTap()
     {

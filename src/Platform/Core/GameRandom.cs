@@ -16,5 +16,8 @@ public sealed class GameRandom
     public int Range(int minInclusive, int maxExclusive) => _random.Next(minInclusive, maxExclusive);
 
     public double NextDouble() => _random.NextDouble();
+
+    /// <summary>Puts the items in a random order, in place.</summary>
+    public void Shuffle<T>(T[] items) => _random.Shuffle(items);
 }
 #pragma warning restore RS0030

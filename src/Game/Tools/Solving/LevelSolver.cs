@@ -1,0 +1,181 @@
+using PinTraffic.Game.Flow;
+using PinTraffic.Game.Levels;
+using PinTraffic.Platform.Core;
+
+namespace PinTraffic.Game.Tools.Solving;
+
+/// <summary>
+/// Searches the tap sequences of one level, each played in a fresh headless game: every order of
+/// its pins (a switch pin is tapped out and back), with one of the level's waits after each tap.
+/// A small search space is tried whole, a large one by a seeded random sample. A sequence whose
+/// beginning already decided the level is not played again: the beginning decides it.
+/// </summary>
+public sealed class LevelSolver
+{
+    /// <param name="ExhaustiveLimit">Search spaces up to this many sequences are tried whole.</param>
+    /// <param name="Samples">How many random sequences stand for a larger space.</param>
+    /// <param name="Waits">The waits to build sequences from; by default the level's own (<see cref="WaitChoices"/>).</param>
+    /// <param name="StopAtFirstLoss">Ends the search as soon as one sequence loses.</param>
+    public sealed record Options(
+        int ExhaustiveLimit = 2000,
+        int Samples = 400,
+        int Seed = 12,
+        IReadOnlyList<WaitChoice>? Waits = null,
+        bool StopAtFirstLoss = false);
+
+    // A subtree whose outcome is already counted.
+    private const int Counted = int.MaxValue;
+
+    private readonly string _contentDir;
+    private readonly LevelFile _level;
+    private readonly int _index;
+    private readonly Options _options;
+    private readonly IReadOnlyList<WaitChoice> _waits;
+    private readonly string[] _pins;
+    private readonly int[] _taps;
+    private long _tried, _won, _lost;
+    private int _played;
+    private Trial.Result? _shortest, _losing;
+    private readonly Lock _lock = new();
+
+    private LevelSolver(string contentDir, LevelFile level, int index, GameConfig config, Options options)
+    {
+        _contentDir = contentDir;
+        _level = level;
+        _index = index;
+        _options = options;
+        _waits = options.Waits ?? WaitChoices.For(level, config);
+        _pins = level.Pins.Select(p => p.Name).ToArray();
+        _taps = level.Pins.Select(p => p.IsSwitch ? 2 : 1).ToArray();
+    }
+
+    /// <param name="index">The scene's place in the level sequence; −1 for scenes outside it (bonus levels).</param>
+    /// <exception cref="LevelPlayException">The level itself does not start.</exception>
+    public static SolverReport Solve(string contentDir, LevelFile level, int index, GameConfig config, Options? options = null)
+    {
+        var solver = new LevelSolver(contentDir, level, index, config, options ?? new Options());
+        var space = solver.Leaves(solver._taps, solver._taps.Sum());
+        var exhaustive = space <= solver._options.ExhaustiveLimit;
+        if (exhaustive) solver.ExploreAll();
+        else solver.Sample();
+        return new SolverReport(level.SceneName, solver._tried, solver._won, solver._lost, solver._played, exhaustive,
+            solver._waits, solver._shortest?.Played, solver._losing?.Played);
+    }
+
+    private bool Stopped => _options.StopAtFirstLoss && Interlocked.Read(ref _lost) > 0;
+
+    /// <summary>Sequences that complete a beginning, given the taps still to make: their orders times the waits between them.</summary>
+    private double Leaves(int[] taps, int remaining)
+    {
+        if (remaining == 0) return 1;
+        double orders = 1;
+        var placed = 0;
+        foreach (var count in taps)
+            for (var i = 1; i <= count; i++) orders = orders * ++placed / i;
+        return orders * Math.Pow(_waits.Count, remaining - 1);
+    }
+
+    // Every first move starts a subtree of its own, searched in parallel.
+    private void ExploreAll()
+    {
+        var remaining = _taps.Sum();
+        var firsts = Enumerable.Range(0, _pins.Length)
+            .SelectMany(p => (remaining == 1 ? [WaitChoice.Clear] : _waits).Select(w => (Pin: p, Wait: w)))
+            .ToList();
+        Parallel.ForEach(firsts, first =>
+        {
+            var taps = (int[])_taps.Clone();
+            taps[first.Pin]--;
+            var prefix = new List<Trial.Move> { new(_pins[first.Pin], first.Wait) };
+            if (Explore(prefix, taps, remaining - 1) is { Depth: 1, Result: { } result }) Count(result, Leaves(taps, remaining - 1));
+        });
+    }
+
+    /// <returns>Counted, or where the first sequence below was decided when that lies at or above this node (with it).</returns>
+    private (int Depth, Trial.Result? Result) Explore(List<Trial.Move> prefix, int[] taps, int remaining)
+    {
+        var depth = prefix.Count;
+        if (Stopped) return (Counted, null);
+        if (remaining == 0)
+        {
+            var result = Run(prefix);
+            if (result.DecidedAfter < depth) return (result.DecidedAfter, result);
+            Count(result, 1);
+            return (Counted, null);
+        }
+        for (var p = 0; p < _pins.Length && !Stopped; p++)
+        {
+            if (taps[p] == 0) continue;
+            taps[p]--;
+            var waits = remaining == 1 ? [WaitChoice.Clear] : _waits;
+            foreach (var wait in waits)
+            {
+                prefix.Add(new Trial.Move(_pins[p], wait));
+                var decided = Explore(prefix, taps, remaining - 1);
+                prefix.RemoveAt(prefix.Count - 1);
+                if (decided.Depth > depth) continue;
+                // The first sequence below this node was decided by a beginning this node shares: so is every other.
+                taps[p]++;
+                if (decided.Depth < depth) return decided;
+                Count(decided.Result!, Leaves(taps, remaining));
+                return (Counted, null);
+            }
+            taps[p]++;
+        }
+        return (Counted, null);
+    }
+
+    private void Sample()
+    {
+        var random = new GameRandom(_options.Seed);
+        var bag = _pins.SelectMany((pin, i) => Enumerable.Repeat(pin, _taps[i])).ToArray();
+        var samples = new List<List<Trial.Move>>();
+        for (var s = 0; s < _options.Samples; s++)
+        {
+            random.Shuffle(bag);
+            samples.Add(bag.Select((pin, i) => new Trial.Move(pin, i == bag.Length - 1 ? WaitChoice.Clear : _waits[random.Range(0, _waits.Count)])).ToList());
+        }
+        var decided = new Dictionary<string, Trial.Result>();
+        Parallel.ForEach(samples, moves =>
+        {
+            if (Stopped) return;
+            Trial.Result? known = null;
+            lock (decided)
+                for (var length = 1; length <= moves.Count && known is null; length++) decided.TryGetValue(Key(moves, length), out known);
+            var result = known ?? Run(moves);
+            if (known is null) lock (decided) decided[Key(moves, result.DecidedAfter)] = result;
+            Count(result, 1);
+        });
+    }
+
+    private static string Key(List<Trial.Move> moves, int length) => string.Join('|', moves.Take(length));
+
+    private Trial.Result Run(IReadOnlyList<Trial.Move> moves)
+    {
+        Interlocked.Increment(ref _played);
+        return Trial.Play(_contentDir, _level, _index, moves);
+    }
+
+    private void Count(Trial.Result result, double sequences)
+    {
+        if (result.Outcome == Trial.Outcome.TapRefused) return;
+        var weight = (long)Math.Round(sequences);
+        using var _ = _lock.EnterScope();
+        _tried += weight;
+        if (result.Outcome == Trial.Outcome.Won)
+        {
+            _won += weight;
+            if (Shorter(result, _shortest)) _shortest = result;
+        }
+        else if (result.Outcome == Trial.Outcome.Lost)
+        {
+            _lost += weight;
+            if (Shorter(result, _losing)) _losing = result;
+        }
+    }
+
+    // Fewest taps, then least time; the text breaks ties so that parallel searches agree.
+    private static bool Shorter(Trial.Result candidate, Trial.Result? than) => than is null ||
+        (candidate.Taps, candidate.Seconds, SolveLevelsCommand.Steps(candidate.Played))
+            .CompareTo((than.Taps, than.Seconds, SolveLevelsCommand.Steps(than.Played))) < 0;
+}

@@ -1,0 +1,70 @@
+using System.Text.Json.Nodes;
+
+namespace PinTraffic.Game.Tests.Tools.Solving;
+
+/// <summary>Small levels for the solver, added to a copy of the shipped content beside its own levels.</summary>
+internal static class FixtureLevels
+{
+    // A car stands in the crossing; the runner coming up crashes into it unless it has left.
+    public const string Blocker = """
+        {
+          "camera": { "position": [0, 70, -16], "lookAt": [0, 0, 6] },
+          "paths": { "up": { "points": [[0, -30], [0, 50]] }, "across": { "points": [[-30, 10], [30, 10]] } },
+          "movers": [
+            { "id": "parked", "type": "Car", "path": "across", "position": [0, 10] },
+            { "id": "runner", "type": "Car", "path": "up", "position": [0, -6] }
+          ],
+          "pins": [
+            { "name": "Pin_Parked", "position": [3.2, 10], "outPosition": [3.2, 13], "holdingObjects": ["parked"] },
+            { "name": "Pin_Runner", "position": [0, -2.8], "outPosition": [-3, -2.8], "holdingObjects": ["runner"] }
+          ],
+          "solution": [ { "tap": "Pin_Parked" }, { "wait": 1 }, { "tap": "Pin_Runner" }, { "wait": 6 } ],
+          "failure": [ { "tap": "Pin_Runner" }, { "wait": 4 } ]
+        }
+        """;
+
+    // Two cars face each other on one road: whichever goes first runs into the other.
+    public const string HeadOn = """
+        {
+          "camera": { "position": [0, 70, -16], "lookAt": [0, 0, 6] },
+          "paths": { "east": { "points": [[-30, 10], [30, 10]] }, "west": { "points": [[30, 10], [-30, 10]] } },
+          "movers": [
+            { "id": "a", "type": "Car", "path": "east", "position": [-6, 10] },
+            { "id": "b", "type": "Car", "path": "west", "position": [6, 10] }
+          ],
+          "pins": [
+            { "name": "Pin_A", "position": [-2.8, 10], "outPosition": [-2.8, 13], "holdingObjects": ["a"] },
+            { "name": "Pin_B", "position": [2.8, 10], "outPosition": [2.8, 7], "holdingObjects": ["b"] }
+          ],
+          "solution": [ { "tap": "Pin_A" }, { "wait": 6 } ]
+        }
+        """;
+
+    // The blocker with a third car on a road of its own, which no order can harm.
+    public static string BlockerWithBystander() => With(Blocker, level =>
+    {
+        level["paths"]!["down"] = JsonNode.Parse("""{ "points": [[9, 50], [9, -30]] }""");
+        level["movers"]!.AsArray().Add(JsonNode.Parse("""{ "id": "bystander", "type": "Car", "path": "down", "position": [9, 24] }"""));
+        level["pins"]!.AsArray().Add(JsonNode.Parse("""{ "name": "Pin_Bystander", "position": [9, 20.8], "outPosition": [12, 20.8], "holdingObjects": ["bystander"] }"""));
+    });
+
+    public static string With(string json, Action<JsonObject> change)
+    {
+        var level = JsonNode.Parse(json)!.AsObject();
+        change(level);
+        return level.ToJsonString();
+    }
+
+    /// <summary>Writes the levels into the content copy and lists them as scenes, after the shipped ones.</summary>
+    public static void Add(ContentFolder content, params (string Scene, string Json)[] levels)
+    {
+        var scenesFile = content.FilePath("scenes.json");
+        var scenes = JsonNode.Parse(File.ReadAllText(scenesFile))!;
+        foreach (var (scene, json) in levels)
+        {
+            File.WriteAllText(content.FilePath($"levels/{scene}.json"), json);
+            scenes["scenes"]!.AsArray().Add(scene);
+        }
+        File.WriteAllText(scenesFile, scenes.ToJsonString());
+    }
+}
