@@ -263,6 +263,13 @@ public sealed class ScenarioRunner
             case "scene":
                 Check(Context.Scenes.ActiveScene.Name, a[1], "active scene");
                 break;
+            case "fill":
+                var image = (Player.FindElement(a[1], includeHidden: true) ?? throw new PlayerException($"no UI element is named '{a[1]}'"))
+                    .GetComponent<Image>() ?? throw new PlayerException($"'{a[1]}' has no image");
+                // Fills are tweened: an expectation holds within a thousandth, the precision of the bar on screen.
+                if (Math.Abs(image.FillAmount - Number(a[2])) > FillTolerance)
+                    throw new PlayerException($"expected fill of {a[1]} {a[2]}, found {image.FillAmount.ToString("0.###", CultureInfo.InvariantCulture)}");
+                break;
         }
     }
 
@@ -315,6 +322,8 @@ public sealed class ScenarioRunner
     {
         if (actual != expected) throw new PlayerException($"expected {what} \"{expected}\", found \"{actual}\"");
     }
+
+    private const double FillTolerance = 0.001;
 
     private static double Number(string word) =>
         ScenarioScript.TryNumber(word, out var value) ? value : throw new PlayerException($"'{word}' is not a number");

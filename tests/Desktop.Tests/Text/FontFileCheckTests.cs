@@ -55,6 +55,14 @@ public class FontFileCheckTests
         Assert.Contains(problem, found);
     }
 
+    [Theory]
+    [MemberData(nameof(BadFonts))]
+    public void Baking_a_bad_font_is_refused_before_the_native_rasteriser_reads_it(string what, byte[] font, string problem)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => FontAtlasBaker.Bake(font, [0x4E00]));
+        Assert.True(error.Message.Contains(problem, StringComparison.Ordinal), what);
+    }
+
     [Fact]
     public void The_shipped_font_passes()
     {
