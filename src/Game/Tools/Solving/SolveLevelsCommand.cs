@@ -12,45 +12,58 @@ namespace PinTraffic.Game.Tools.Solving;
 /// </summary>
 public static class SolveLevelsCommand
 {
+    /// <summary>One level's place in the play order with what the solver made of it, or why it could not.</summary>
+    public sealed record Entry(string Scene, int Index, SolverReport? Report, string? Problem);
+
     public static int Run(string contentDir, TextWriter output)
     {
-        IReadOnlyList<string> scenes;
-        GameConfig config;
+        IReadOnlyList<Entry> entries;
         try
         {
-            scenes = SceneList.Load(contentDir);
-            config = ContentJson.Read<GameConfig>(GameResources.AssetFile(contentDir, nameof(GameConfig)));
+            entries = SolveAll(contentDir);
         }
         catch (ContentFileException e)
         {
             output.WriteLine($"error: {e.Message}");
             return 1;
         }
+        output.WriteLine("level               taps  waits              tried      won  played  search      difficulty  shortest win");
+        foreach (var entry in entries)
+        {
+            if (entry.Report is not { } report)
+            {
+                output.WriteLine($"{entry.Scene,-18}  failed: {entry.Problem}");
+                continue;
+            }
+            output.WriteLine(Line(report));
+            output.WriteLine($"{"",-18}  a loss: {Steps(report.Losing)}");
+        }
+        var unwinnable = entries.Count(e => e.Report is not { Winnable: true });
+        output.WriteLine($"solved: {entries.Count - unwinnable} of {entries.Count} levels winnable");
+        return unwinnable == 0 ? 0 : 1;
+    }
+
+    /// <summary>Solves every level of the scene list, side by side, and gives them back in play order.</summary>
+    /// <exception cref="ContentFileException">The scene list or the configuration cannot be used.</exception>
+    public static IReadOnlyList<Entry> SolveAll(string contentDir, LevelSolver.Options? options = null)
+    {
+        var scenes = SceneList.Load(contentDir);
+        var config = ContentJson.Read<GameConfig>(GameResources.AssetFile(contentDir, nameof(GameConfig)));
         var levels = PlayOrder.Of(config, scenes.Skip(1));
-        var reports = new (SolverReport? Report, string? Problem)[levels.Count];
+        var entries = new Entry[levels.Count];
         Parallel.For(0, levels.Count, i =>
         {
             var (scene, index) = levels[i];
             try
             {
-                reports[i] = (LevelSolver.Solve(contentDir, LevelFileReader.Load(contentDir, scene), index, config), null);
+                entries[i] = new Entry(scene, index, LevelSolver.Solve(contentDir, LevelFileReader.Load(contentDir, scene), index, config, options), null);
             }
             catch (Exception e) when (e is ContentFileException or LevelPlayException)
             {
-                reports[i] = (null, e.Message);
+                entries[i] = new Entry(scene, index, null, e.Message);
             }
         });
-
-        output.WriteLine("level               taps  waits              tried      won  played  search      difficulty  shortest win");
-        for (var i = 0; i < levels.Count; i++)
-        {
-            var scene = levels[i].Scene;
-            if (reports[i] is (_, { } problem)) output.WriteLine($"{scene,-18}  failed: {problem}");
-            else output.WriteLine(Line(reports[i].Report!));
-        }
-        var unwinnable = reports.Count(r => r.Report is not { Winnable: true });
-        output.WriteLine($"solved: {levels.Count - unwinnable} of {levels.Count} levels winnable");
-        return unwinnable == 0 ? 0 : 1;
+        return entries;
     }
 
     public static string Line(SolverReport r) => string.Create(CultureInfo.InvariantCulture,
