@@ -34,12 +34,15 @@ public sealed class GameWindow : IDisposable
 
     private GameWindow(WindowOptions options, Log log)
     {
+        options.Timings?.Mark(StartupTimings.Window);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         if (options.BenchmarkFrames is null) Raylib.SetTargetFPS(60);
 
         Audio = RaylibAudio.Open(log.Info);
+        options.Timings?.Mark(StartupTimings.Sound);
         _font = GameFont.Load(options.ContentFolder, log.Warning);
+        options.Timings?.Mark(StartupTimings.Font);
         Scene = new SceneRenderer(new MeshLibrary(log.Warning));
         _ui = new UiRenderer(_font);
     }
