@@ -1,3 +1,4 @@
+using PinTraffic.Game.Flow;
 using PinTraffic.Game.Content;
 using PinTraffic.Game.Levels;
 using PinTraffic.Game.Ui.Layout;
@@ -5,7 +6,7 @@ using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
 using PinTraffic.Sdk.Startup;
 
-namespace PinTraffic.Game.Flow;
+namespace PinTraffic.Game.Boot;
 
 /// <summary>
 /// Starts the game in a host, headless or windowed: the scene list, the boot scene built in code,

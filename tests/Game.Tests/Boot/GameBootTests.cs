@@ -3,7 +3,7 @@ using PinTraffic.Game.Levels;
 using PinTraffic.Game.Ui;
 using PinTraffic.Sdk.Facade;
 
-namespace PinTraffic.Game.Tests.Flow;
+namespace PinTraffic.Game.Tests.Boot;
 
 public sealed class GameBootTests
 {
