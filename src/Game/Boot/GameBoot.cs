@@ -31,6 +31,7 @@ public static class GameBoot
         GameResources.Current.ContentDirectory = content;
         var scenes = SceneList.Load(content);
         var config = GameConfig.Instance;
+        GameConfigCheck.Require(config, scenes, GameResources.AssetFile(content, nameof(GameConfig)));
         options.PhaseDone?.Invoke(ContentPhase);
 
         context.Scenes.SetBuildList(scenes);

@@ -47,4 +47,33 @@ public sealed class GameBootTests
         }
         Assert.Equal(4, GameConfig.Level);
     }
+
+    [Theory]
+    [InlineData("levels", 3, "\"Level99\"", "$.levels[3]", "'Level99' is not a level scene of scenes.json")]
+    [InlineData("levels", 2, "\"../../etc/passwd\"", "$.levels[2]", "is not a level scene")]
+    [InlineData("bonusLevelsPlane", 0, "\"Boot\"", "$.bonusLevelsPlane[0]", "'Boot' is not a level scene")]
+    [InlineData("carSpeed", null, "-5", "$.carSpeed", "-5 is not a speed")]
+    [InlineData("pinPullSpeed", null, "0", "$.pinPullSpeed", "0 is not a speed")]
+    [InlineData("gameOverUiDelay", null, "1e30", "$.gameOverUiDelay", "is outside 0..600")]
+    [InlineData("arrowInterval", null, "0", "$.arrowInterval", "0 is outside 0.01..600")]
+    [InlineData("carCollisionForce", null, "[0, 3e38, 0]", "$.carCollisionForce", "a force must be finite")]
+    [InlineData("levelRewards", 1, "{\"levelName\": \"Level1\", \"reward\": -10}", "$.levelRewards[1].reward", "-10 is outside 0..1000000")]
+    [InlineData("shopItems", 1, "{\"type\": \"Pins\", \"itemName\": \"Default\", \"itemPrice\": 5, \"itemSprite\": \"x\"}", "$.shopItems[1].itemName", "'Default' is listed twice")]
+    public void A_configuration_value_out_of_range_or_naming_no_scene_stops_the_boot_with_one_line(
+        string field, int? index, string json, string path, string problem)
+    {
+        using var content = ContentFolder.CopyOfShipped();
+        var file = content.FilePath("config/game-config.json");
+        var config = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
+        var value = System.Text.Json.Nodes.JsonNode.Parse(json);
+        if (index is { } i) config[field]![i] = value;
+        else config[field] = value;
+        File.WriteAllText(file, config.ToJsonString());
+
+        var error = Assert.Throws<PinTraffic.Game.Content.ContentFileException>(() => new GameFixture(content: content.Root));
+
+        Assert.Equal((file, path), (error.File, error.JsonPath));
+        Assert.Contains(problem, error.Problem);
+        Assert.DoesNotContain('\n', error.Message);
+    }
 }
