@@ -1,6 +1,7 @@
 using PinTraffic.Game.Scenarios;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Hosting;
+using Raylib_cs;
 
 namespace PinTraffic.Desktop.Hosting;
 
@@ -10,6 +11,8 @@ namespace PinTraffic.Desktop.Hosting;
 /// </summary>
 public sealed class WindowDriver(WindowOptions options) : IGameDriver, IDisposable
 {
+    private const int SettleFrames = 3;
+
     private GameWindow? _window;
 
     public IFrameHost NewGame()
@@ -28,6 +31,14 @@ public sealed class WindowDriver(WindowOptions options) : IGameDriver, IDisposab
         var saved = Hosting.Screenshot.Save(path, game.Context.Log);
         GameWindow.EndFrame();
         if (!saved) throw new PlayerException($"could not save the screenshot {path}");
+    }
+
+    public void Resize(IFrameHost game, int width, int height)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        Raylib.SetWindowSize(width, height);
+        // The window system answers on a later event poll.
+        for (var i = 0; i < SettleFrames; i++) game.Step();
     }
 
     public void Dispose() => _window?.Dispose();
