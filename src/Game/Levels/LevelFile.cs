@@ -8,7 +8,7 @@ namespace PinTraffic.Game.Levels;
 /// One level scene as authored in content/levels/&lt;SceneName&gt;.json, already checked: every
 /// reference names something that exists. Points are world positions on the ground plane.
 /// </summary>
-public sealed record LevelFile(
+public sealed partial record LevelFile(
     string SceneName,
     string File,
     LevelFile.CameraPose Camera,

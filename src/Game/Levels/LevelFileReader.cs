@@ -54,7 +54,7 @@ public static class LevelFileReader
         using (document)
         {
             var root = new LevelJson(file, document.RootElement, "$");
-            root.AllowOnly("camera", "decor", "paths", "movers", "pins", "solution", "failure", "parts", "colorGates");
+            root.AllowOnly(["camera", "decor", "paths", "movers", "pins", "solution", "failure", "parts", "colorGates", .. LevelSetPieceReader.Fields]);
             var paths = ReadPaths(root.Field("paths"));
             var parts = ReadParts(root, sceneName);
             var partNames = parts.Select(p => p.Name).ToHashSet(StringComparer.Ordinal);
@@ -81,6 +81,7 @@ public static class LevelFileReader
             {
                 Parts = parts,
                 ColorGates = Each(root, "colorGates", g => ReadColorGate(g, paths)),
+                SetPieces = LevelSetPieceReader.Read(root, paths, pinNames),
             };
         }
     }

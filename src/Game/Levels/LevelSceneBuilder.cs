@@ -1,6 +1,7 @@
 using System.Numerics;
 using PinTraffic.Game.Content;
 using PinTraffic.Game.Flow;
+using PinTraffic.Game.SetPieces;
 using PinTraffic.Game.Traffic;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Paths;
@@ -21,6 +22,7 @@ public static class LevelSceneBuilder
     private const float SensorReachBeyondFront = 0.7f;
     private const double SensorPulseInterval = 0.04;
     private const float WagonSpacing = 6.3f;
+    private const float IndicatorBlinkSeconds = 0.35f;
 
     private sealed record MoverShape(string Mesh, Vector3 Size);
 
@@ -51,10 +53,12 @@ public static class LevelSceneBuilder
             movers[def.Id].ignoreMovers.AddRange(def.IgnoreMovers.Select(id => movers[id]));
         manager.allMovingObjects.AddRange(movers.Values);
 
-        var pins = new GameObject("Pins");
-        foreach (var def in level.Pins) BuildPin(def, movers, def.Part is { } part ? parts[part] : pins.Transform);
+        var pinRoot = new GameObject("Pins");
+        var pins = level.Pins.ToDictionary(def => def.Name,
+            def => BuildPin(def, movers, def.Part is { } part ? parts[part] : pinRoot.Transform), StringComparer.Ordinal);
 
         foreach (var gate in level.ColorGates) ColorGateBuilder.Build(gate, splines[gate.Path]);
+        SetPieceBuilder.Build(level, splines, pins);
     }
 
     private static MovingObject BuildMover(LevelFile.MoverDef def, Spline spline, Transform parent)
@@ -73,13 +77,7 @@ public static class LevelSceneBuilder
         var paint = Palette.Solid($"paint_{def.Id}", def.ItemColor);
         var renderer = AddPart(body, def.Type == MoverType.Train ? "Engine" : "Car_Body", shape.Mesh, MoverMaterials(def, paint));
         AddBox(body, shape.Size);
-        for (var i = 1; i <= def.Wagons; i++)
-        {
-            var wagon = new GameObject($"Wagon{i}", body.Transform) { Layer = MovingObject.MoverLayer };
-            wagon.Transform.LocalPosition = new Vector3(0, 0, -WagonSpacing * i);
-            AddPart(wagon, "Wagon", "train_wagon", MoverMaterials(def, paint));
-            AddBox(wagon, shape.Size);
-        }
+        AddWagons(body, def.Wagons, MoverMaterials(def, paint), shape.Size);
 
         var sensorObject = new GameObject("Sensor", body.Transform) { Layer = MovingObject.MoverLayer };
         sensorObject.Transform.LocalPosition = new Vector3(0, shape.Size.Y * 0.5f, shape.Size.Z * 0.5f + SensorReachBeyondFront);
@@ -106,6 +104,21 @@ public static class LevelSceneBuilder
             mover.rightIndicator = AddIndicator(body, "RightIndicator", shape.Size, 1);
         }
         return mover;
+    }
+
+    /// <summary>The size of a train's engine, and of each of its wagons.</summary>
+    internal static Vector3 TrainSize => Shapes[MoverType.Train].Size;
+
+    /// <summary>Wagons coupled one behind another behind the body's origin, each with its collider.</summary>
+    internal static void AddWagons(GameObject body, int count, List<Material> materials, Vector3 size)
+    {
+        for (var i = 1; i <= count; i++)
+        {
+            var wagon = new GameObject($"Wagon{i}", body.Transform) { Layer = MovingObject.MoverLayer };
+            wagon.Transform.LocalPosition = new Vector3(0, 0, -WagonSpacing * i);
+            AddPart(wagon, "Wagon", "train_wagon", materials);
+            AddBox(wagon, size);
+        }
     }
 
     private static List<Material> MoverMaterials(LevelFile.MoverDef def, Material paint) => def.Ambulance
@@ -135,10 +148,11 @@ public static class LevelSceneBuilder
         indicator.Transform.LocalPosition = new Vector3(side * size.X * 0.45f, size.Y * 0.55f, size.Z * 0.48f);
         indicator.Transform.LocalScale = new Vector3(0.35f);
         AddPart(indicator, "Lamp", "sphere", [Palette.Indicator]);
+        indicator.AddComponent<Blinker>().blinkDuration = IndicatorBlinkSeconds;
         return indicator;
     }
 
-    private static void BuildPin(LevelFile.PinDef def, IReadOnlyDictionary<string, MovingObject> movers, Transform parent)
+    private static Pin BuildPin(LevelFile.PinDef def, IReadOnlyDictionary<string, MovingObject> movers, Transform parent)
     {
         var pinObject = new GameObject(def.Name, parent) { Layer = MovingObject.StopLayer };
         pinObject.Transform.Position = def.Position;
@@ -161,6 +175,7 @@ public static class LevelSceneBuilder
             var mover = movers[action.Mover];
             pin.onPinPulled.AddListener(() => mover.Move(action.Move), mover);
         }
+        return pin;
     }
 
     /// <summary>A new child drawing a named mesh.</summary>
@@ -176,7 +191,7 @@ public static class LevelSceneBuilder
     }
 
     // The body's origin is on the ground, so the box sits on it.
-    private static void AddBox(GameObject owner, Vector3 size)
+    internal static void AddBox(GameObject owner, Vector3 size)
     {
         var box = owner.AddComponent<BoxCollider>();
         box.Size = size;

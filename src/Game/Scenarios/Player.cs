@@ -3,7 +3,6 @@ using System.Numerics;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
 using PinTraffic.Game.Tools;
-using PinTraffic.Game.Traffic;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Hosting;
@@ -25,6 +24,9 @@ public sealed class Player(IFrameHost game)
 
     // Game time may stand still (a video, the shop); a wait in game seconds gives up after this much real time.
     private const double StalledGameTimeLimit = 60;
+
+    // One for the whole game: each one listens to the game's events for as long as the game runs.
+    private LevelPlay? _levelPlay;
 
     public GameContext Context => game.Context;
 
@@ -85,13 +87,23 @@ public sealed class Player(IFrameHost game)
     {
         var scene = Context.Scenes.ActiveScene.Name;
         var content = GameResources.Current.ContentDirectory ?? throw new PlayerException("the game has no content folder");
-        var steps = sequence(LevelFileReader.Load(content, scene));
-        if (steps.Count == 0) throw new PlayerException($"level '{scene}' has no {what}");
-        WaitUntil(() => GameManager.Instance is { CurrentGameState: GameState.Playing }, ReadyTimeout, $"level '{scene}' to start");
-        WaitUntil(() => Pin.AllTakeTaps(Context), ReadyTimeout, $"the pins of '{scene}' to take taps");
+        IReadOnlyList<LevelFile.Step> steps;
         try
         {
-            new LevelPlay(game).Play(steps);
+            steps = sequence(LevelFileReader.Load(content, scene));
+        }
+        catch (LevelFileException e)
+        {
+            throw new PlayerException($"the level file of '{scene}' cannot be read: {e.Message}");
+        }
+        if (steps.Count == 0) throw new PlayerException($"level '{scene}' has no {what}");
+        WaitUntil(() => GameManager.Instance is { CurrentGameState: GameState.Playing }, ReadyTimeout, $"level '{scene}' to start");
+        WaitUntil(() => LevelPlay.TakesTaps(Context), ReadyTimeout, $"the pins of '{scene}' to take taps");
+        try
+        {
+            var levelPlay = _levelPlay ??= new LevelPlay(game);
+            levelPlay.BeginOnCurrentLevel();
+            levelPlay.Play(steps);
         }
         catch (LevelPlayException e)
         {

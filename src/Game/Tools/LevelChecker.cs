@@ -30,17 +30,20 @@ public static class LevelChecker
     public static int Run(string contentDir, TextWriter output, bool outputIsTerminal = false)
     {
         IReadOnlyList<string> scenes;
-        List<string> sequence;
+        GameConfig config;
         try
         {
             scenes = SceneList.Load(contentDir);
-            sequence = ContentJson.Read<GameConfig>(GameResources.AssetFile(contentDir, nameof(GameConfig))).levels;
+            config = ContentJson.Read<GameConfig>(GameResources.AssetFile(contentDir, nameof(GameConfig)));
         }
         catch (ContentFileException e)
         {
             output.WriteLine($"error: {e.Message}");
             return 1;
         }
+        var sequence = config.levels;
+        var stale = StaleListsProblem(config, scenes);
+        if (stale is not null) output.WriteLine($"error: {stale}");
         var levels = scenes.Skip(1).ToList();
         var progress = new ProgressBar(output, levels.Count, outputIsTerminal);
         var results = new Result[levels.Count];
@@ -60,7 +63,17 @@ public static class LevelChecker
         progress.Finish();
         var solvable = results.Count(r => r.Solvable);
         output.WriteLine($"levels: {results.Length} checked, {solvable} solvable, {results.Length - solvable} failed");
-        return solvable == results.Length ? 0 : 1;
+        return solvable == results.Length && stale is null ? 0 : 1;
+    }
+
+    /// <summary>The game plays the configuration's lists, not scenes.json: they must be what build-levels makes of it.</summary>
+    public static string? StaleListsProblem(GameConfig config, IReadOnlyList<string> scenes)
+    {
+        var built = new GameConfig();
+        built.LoadScenes(scenes);
+        var same = built.levels.SequenceEqual(config.levels) && built.bonusLevelsPlane.SequenceEqual(config.bonusLevelsPlane)
+            && built.bonusLevelsAmbulance.SequenceEqual(config.bonusLevelsAmbulance);
+        return same ? null : "the level lists of the configuration are not what scenes.json makes of them: run build-levels";
     }
 
     /// <param name="index">The scene's place in the level sequence; −1 for scenes outside it (bonus levels).</param>
@@ -69,6 +82,8 @@ public static class LevelChecker
         try
         {
             var level = LevelFileReader.Load(contentDir, scene);
+            if (index <= 0 && IsSequenceScene(scene)) return new Result(scene, "not in the level sequence of the configuration: run build-levels");
+            if (level.Pins.Count == 0) return new Result(scene, "no pins: a level needs at least one pin to tap");
             if (level.Solution.Count == 0) return new Result(scene, "no solution");
             if (level.Failure.Count == 0 && index >= FailureRequiredFromLevel) return new Result(scene, "no failure sequence (required from the third level on)");
 
@@ -82,6 +97,10 @@ public static class LevelChecker
             return new Result(scene, e.Message);
         }
     }
+
+    // Scenes whose names put them in the level sequence; the others are played as the screens load a bonus level.
+    private static bool IsSequenceScene(string scene) =>
+        SceneNameRules.Classify(scene) is SceneNameRules.BuildKind.Ordinary or SceneNameRules.BuildKind.Tutorial or SceneNameRules.BuildKind.Boss;
 
     /// <summary>
     /// Whether waiting for the road to clear before every tap must lose in some order: in boss levels
@@ -133,9 +152,14 @@ public static class LevelChecker
         if (host.Context.Log.Entries.FirstOrDefault(e => e.Level == Platform.Logging.LogLevel.Error) is { Message: { } error })
             return $"{what}: {error}";
         if (expectWin && !play.Won) return play.Lost ? "solution: a crash lost the level" : "solution: the level was not won";
+        if (expectWin && level.Parts.Count > 0 && LevelManager.Instance is { } boss && !AllPartsCleared(level, boss))
+            return "solution: the boss level was won before every part was cleared";
         if (!expectWin && !play.Lost) return play.Won ? "failure: the level was won" : "failure: the level was not lost";
         return null;
     }
+
+    private static bool AllPartsCleared(LevelFile level, LevelManager manager) =>
+        level.Parts.All(part => manager.levelParts.Any(p => p.partName == part.Name && p.IsCleared));
 
     // A player must see where every vehicle and pin stands, and vehicles must leave the screen when
     // they finish. In a boss level each part is seen from its own pose.

@@ -2,6 +2,7 @@ using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
 using PinTraffic.Game.Ui;
 using PinTraffic.Platform.Hosting;
+using PinTraffic.Sdk.Startup;
 
 namespace PinTraffic.Game.Tools;
 
@@ -22,19 +23,23 @@ public sealed class LevelSession
     public static LevelSession Start(string contentDir, LevelFile level, int index)
     {
         var host = new HeadlessHost();
+        // The ad-free build: an interstitial from the level timer would cover the pins of a long level.
+        SdkStartup.Configure(host.Context, ChannelType.NoAd, androidSim: false, offline: true);
         GameBoot.Boot(host.Context, new GameBoot.Options(contentDir, index > 0 ? index : null));
         var play = new LevelPlay(host);
         play.WaitUntilLoaded();
         if (index <= 0)
         {
-            // Outside the sequence the game manager never loads it; the screens would, as a bonus level.
-            host.Context.Scenes.LoadSceneNow(level.SceneName);
-            GameManager.OnLevelLoad.Invoke();
+            // Outside the sequence the game manager never loads it: the screens do, as a bonus level.
+            play.StartBonusLevel(level.SceneName);
         }
-        // A fresh game waits on the level-start screen, under the splash: press start once the splash is gone.
-        host.RunUntil(() => UiManager.Instance is not { splashScreen.ActiveSelf: true }, LevelPlay.StartTimeout);
-        if (GameManager.Instance is not { CurrentGameState: GameState.Playing }) UiManager.Instance?.levelStartButton.Click();
-        play.WaitUntilReady();
+        else
+        {
+            // A fresh game waits on the level-start screen, under the splash: press start once the splash is gone.
+            host.RunUntil(() => UiManager.Instance is not { splashScreen.ActiveSelf: true }, LevelPlay.StartTimeout);
+            if (GameManager.Instance is not { CurrentGameState: GameState.Playing }) UiManager.Instance?.levelStartButton.Click();
+            play.WaitUntilReady();
+        }
         if (host.Context.Scenes.ActiveScene.Name != level.SceneName)
             throw new LevelPlayException($"'{host.Context.Scenes.ActiveScene.Name}' was loaded instead");
         return new LevelSession(host, play);

@@ -196,6 +196,7 @@ public sealed partial class MovingObject : Component
         }
         Die(false);
         o.GetComponentInParent<MovingObject>()?.Die(false);
+        o.GetComponentInParent<ITrackVehicle>()?.Die();
     }
 
     public void OnDetectLost(GameObject o, RangeSensor sensor)

@@ -6,6 +6,7 @@ using PinTraffic.Platform.Audio;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Tweens;
 using PinTraffic.Platform.Ui;
+using PinTraffic.Sdk.Startup;
 
 namespace PinTraffic.Game.Ui;
 
@@ -262,11 +263,20 @@ public sealed partial class UiManager : Component
         return index < list.Count ? list[index] : null;
     }
 
-    // Bonus scenes do not go through the game manager: no level-loaded event, no start screen.
-    private void LoadAndStart(string scene)
+    /// <summary>
+    /// Loads a bonus scene: not through the game manager, so no level-loaded event and no start
+    /// screen. One that cannot be built leads back to the saved level instead of an empty scene.
+    /// </summary>
+    public void LoadAndStart(string scene)
     {
-        Context.Scenes.LoadSceneAsync(scene);
-        Tween.DelayedCall(LevelAutoStartDelay, GameManager.OnLevelStart.Invoke, realTime: true, owner: this);
+        var start = Tween.DelayedCall(LevelAutoStartDelay, GameManager.OnLevelStart.Invoke, realTime: true, owner: this);
+        Context.Scenes.LoadSceneAsync(scene).Completed += load =>
+        {
+            if (load.Failure is null) return;
+            start.Kill();
+            ToastMgr.Instance.Show(GameManager.LevelSkippedText, null);
+            GameManager.Instance?.ReloadLevel();
+        };
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -59,7 +59,42 @@ public sealed class LevelFileReaderTests
         { Edit(n => n["paths"]!["north"]!["points"] = new JsonArray(new JsonArray(0, 0))), "$.paths.north.points", "a path needs at least two points, found 1" },
         { Edit(n => n["pins"]![0]!["position"] = "here"), "$.pins[0].position", "expected a point [x, z] or [x, y, z], found the string \"here\"" },
         { Edit(n => n["pins"]![0]!["name"] = "../Pin"), "$.pins[0].name", "is not a plain object name" },
+        { WithSetPieces(n => n["pedestrians"]![0]!["path"] = "river"), "$.pedestrians[0].path", "unknown path 'river' (paths: north)" },
+        { WithSetPieces(n => n["pedestrians"]![0]!["walkers"] = new JsonArray()), "$.pedestrians[0].walkers", "at least one walker" },
+        { WithSetPieces(n => n["signals"]![0]!["train"] = "tram"), "$.signals[0].train", "unknown looping mover 'tram'" },
+        { WithSetPieces(n => n["signals"]![0]!["id"] = "rail"), "$.signals[0].id", "duplicate set piece id 'rail'" },
+        { WithSetPieces(n => n["bridges"]![0]!.AsObject().Remove("ship")), "$.bridges[0]", "missing field 'ship'" },
+        { WithSetPieces(n => n["bridges"]![0]!["maxAngle"] = 120), "$.bridges[0].maxAngle", "120 is outside 1..89" },
+        { WithSetPieces(n => n["tour"]![0]!["pin"] = "Pin_Z"), "$.tour[0].pin", "unknown pin 'Pin_Z'" },
+        { WithSetPieces(n => n["tour"]![0]!["signal"] = "lights"), "$.tour[0].signal", "unknown signal 'lights'" },
+        { WithSetPieces(n => n["blinkers"]![0]!["lamps"]![0]!["colour"] = new JsonArray(1, 0, 0)), "$.blinkers[0].lamps[0].colour", "unknown field" },
+        { WithSetPieces(n => n["loopingMovers"]![0]!.AsObject().Remove("waitTime")), "$.loopingMovers[0]", "missing field 'waitTime'" },
     };
+
+    // One of each set piece, all of them valid.
+    private static string WithSetPieces(Action<JsonNode> change) => Edit(n =>
+    {
+        n["pedestrians"] = JsonNode.Parse("""[ { "path": "north", "speed": 0.1, "walkers": [0, 0.5] } ]""");
+        n["bridges"] = JsonNode.Parse("""[ { "id": "bridge", "position": [0, 20], "ship": { "path": "north", "speed": 8 } } ]""");
+        n["loopingMovers"] = JsonNode.Parse("""[ { "id": "rail", "path": "north", "speed": 10, "waitTime": 2 } ]""");
+        n["signals"] = JsonNode.Parse("""[ { "id": "crossing", "position": [1, 5], "train": "rail" } ]""");
+        n["blinkers"] = JsonNode.Parse("""[ { "position": [4, 4], "blinkDuration": 0.5, "lamps": [ { "offset": [0, 0] } ] } ]""");
+        n["tour"] = JsonNode.Parse("""[ { "pin": "Pin_A", "signal": "crossing" } ]""");
+        change(n);
+    });
+
+    [Fact]
+    public void Set_pieces_read_with_their_defaults()
+    {
+        var set = Parse(WithSetPieces(_ => { })).SetPieces;
+        Assert.Equal((1f, 1f), (set.Pedestrians[0].DieForce, set.Pedestrians[0].DieForceUp));
+        Assert.Equal((70f, false, 25, 0f), (set.Bridges[0].MaxAngle, set.Bridges[0].IsOpen, set.Bridges[0].VehicleLength, set.Bridges[0].Rotation));
+        Assert.Equal((25f, 0), (set.LoopingMovers[0].VehicleLength, set.LoopingMovers[0].Wagons));
+        Assert.Equal(("rail", null, 1f, 0f), (set.Signals[0].Train, set.Signals[0].Bridge, set.Signals[0].SpeedSetting, set.Signals[0].ExtraTime));
+        Assert.True(set.Blinkers[0].Lamps[0].On);
+        Assert.Equal(new LevelFile.TourStepDef("Pin_A", "crossing"), set.Tour[0]);
+        Assert.Equal(LevelFile.SetPieceSet.None.Tour, Parse(Valid).SetPieces.Tour);
+    }
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]

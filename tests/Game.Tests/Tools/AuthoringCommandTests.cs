@@ -15,8 +15,12 @@ public sealed class AuthoringCommandTests
         var output = new StringWriter();
 
         Assert.Equal(0, LevelListBuilder.Run(content.Root, output));
-        Assert.Contains("levels: 8 in sequence (0 boss), 0 plane bonus, 0 ambulance bonus", output.ToString());
-        Assert.Equal(ContentJson.Read<GameConfig>(configFile).levels, new[] { "null" }.Concat(Enumerable.Range(1, 8).Select(i => $"Level{i}")));
+        Assert.Contains("levels: 10 in sequence (1 boss), 1 plane bonus, 1 ambulance bonus", output.ToString());
+        var config = ContentJson.Read<GameConfig>(configFile);
+        Assert.Equal(new[] { "null" }.Concat(Enumerable.Range(1, 8).Select(i => $"Level{i}")).Append("Boss1").Append("Level9"), config.levels);
+        Assert.Equal(9, config.levels.IndexOf("Boss1"));
+        Assert.Equal(["BonusPlane1"], config.bonusLevelsPlane);
+        Assert.Equal(["BonusAmbulance1"], config.bonusLevelsAmbulance);
         Assert.Equal(Normalise(before), Normalise(File.ReadAllText(configFile)));
     }
 
@@ -37,13 +41,13 @@ public sealed class AuthoringCommandTests
     public void Set_reward_data_adds_only_missing_scenes()
     {
         using var content = ContentFolder.CopyOfShipped();
-        File.WriteAllText(SceneList.FileOf(content.Root), "{ \"scenes\": [\"Boot\", \"Level1\", \"Level9\"] }");
+        File.WriteAllText(SceneList.FileOf(content.Root), "{ \"scenes\": [\"Boot\", \"Level1\", \"Level10\"] }");
         var output = new StringWriter();
 
         Assert.Equal(0, RewardDataAuthoring.Run(content.Root, output));
-        Assert.Contains("rewards: 1 added, 10 in all", output.ToString());
+        Assert.Contains("rewards: 1 added, 14 in all", output.ToString());
         var rewards = ContentJson.Read<GameConfig>(GameResources.AssetFile(content.Root, nameof(GameConfig))).levelRewards;
-        Assert.Equal(10, rewards.Single(r => r.levelName == "Level9").reward);
+        Assert.Equal(10, rewards.Single(r => r.levelName == "Level10").reward);
         Assert.Equal(25, rewards.Single(r => r.levelName == "Level8").reward);
     }
 

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using PinTraffic.Game.Content;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Tests.Tools.Solving;
@@ -14,13 +15,14 @@ public sealed class LevelCheckerTests
         var exit = LevelChecker.Run(ContentFolder.Shipped, output);
 
         var lines = output.ToString().TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
-        Assert.Equal("levels: 8 checked, 8 solvable, 0 failed", lines[^1]);
+        Assert.Equal("levels: 12 checked, 12 solvable, 0 failed", lines[^1]);
         Assert.Equal(0, exit);
         // Levels are checked side by side: the bar counts them as they finish, each named once.
         var bar = lines[..^1];
-        Assert.Equal(Enumerable.Range(1, 8).Select(i => $"[{new string('#', i * 10 / 8)}{new string('.', 10 - i * 10 / 8)}] {i}/8"),
+        Assert.Equal(Enumerable.Range(1, 12).Select(i => $"[{new string('#', i * 10 / 12)}{new string('.', 10 - i * 10 / 12)}] {i}/12"),
             bar.Select(l => l[..l.LastIndexOf(' ')]));
-        Assert.Equal(Enumerable.Range(1, 8).Select(i => $"Level{i}"), bar.Select(l => l[(l.LastIndexOf(' ') + 1)..]).Order());
+        Assert.Equal(Enumerable.Range(1, 9).Select(i => $"Level{i}").Concat(["Boss1", "BonusPlane1", "BonusAmbulance1"]).Order(),
+            bar.Select(l => l[(l.LastIndexOf(' ') + 1)..]).Order());
     }
 
     [Theory]
@@ -56,7 +58,7 @@ public sealed class LevelCheckerTests
         var text = output.ToString();
         Assert.Contains($"Level3: failed: {file}: $.movers[1].path: unknown path 'crosss' (paths: up, cross, down)", text);
         Assert.Contains($"Level5: failed: {content.FilePath("levels/Level5.json")}: $: not valid JSON at line 1", text);
-        Assert.EndsWith("levels: 8 checked, 6 solvable, 2 failed", text.TrimEnd());
+        Assert.EndsWith("levels: 12 checked, 10 solvable, 2 failed", text.TrimEnd());
     }
 
     [Theory]
@@ -82,5 +84,59 @@ public sealed class LevelCheckerTests
         File.WriteAllText(file, File.ReadAllText(file).Replace("[[0, -30], [0, 50]]", "[[0, -30], [0, 20]]"));
 
         Assert.Equal("the path of mover 'red' ends inside the view", LevelChecker.Check(content.Root, "Level1", 1).Problem);
+    }
+
+    // Level1 (a red car up the middle, a blue one across, a pin each), changed in one way each.
+    private static readonly Dictionary<string, Action<JsonNode>> Dishonest = new()
+    {
+        ["a car queued too close crashes while the level is set up"] = level =>
+            level["movers"]!.AsArray().Add(JsonNode.Parse("""{ "id": "tail", "type": "Car", "path": "up", "position": [0, -9] }""")),
+        ["no pins"] = level =>
+        {
+            level["pins"] = new JsonArray();
+            level["solution"] = JsonNode.Parse("""[ { "wait": 8 } ]""");
+        },
+        ["a free car drives off before the first tap"] = level =>
+        {
+            level["paths"]!["side"] = JsonNode.Parse("""{ "points": [[10, -30], [10, 50]] }""");
+            level["movers"]!.AsArray().Add(JsonNode.Parse("""{ "id": "free", "type": "Car", "path": "side", "position": [10, 0] }"""));
+        },
+        ["steps after the win"] = level =>
+            level["solution"] = JsonNode.Parse("""[ { "tap": "Pin_Red" }, { "wait": 3 }, { "tap": "Pin_Blue" }, { "wait": 6 }, { "wait": 1 } ]"""),
+    };
+
+    [Theory]
+    [InlineData("a car queued too close crashes while the level is set up", "solution: 'Mover_", "crashed before the first step")]
+    [InlineData("no pins", "no pins: a level needs at least one pin to tap", "")]
+    [InlineData("a free car drives off before the first tap", "solution: 'Mover_free' drove off before the first step", "every listed mover must stand still")]
+    [InlineData("steps after the win", "solution: step 3: the level is already won here, and 1 more step(s) follow", "")]
+    public void A_level_that_only_seems_solvable_is_failed_with_its_own_reason(string fixture, string start, string rest)
+    {
+        using var content = ContentFolder.CopyOfShipped();
+        var file = content.FilePath("levels/Level1.json");
+        var level = JsonNode.Parse(File.ReadAllText(file))!;
+        Dishonest[fixture](level);
+        File.WriteAllText(file, level.ToJsonString());
+
+        var problem = LevelChecker.Check(content.Root, "Level1", 1).Problem;
+        Assert.NotNull(problem);
+        Assert.StartsWith(start, problem);
+        Assert.Contains(rest, problem);
+    }
+
+    [Fact]
+    public void A_scene_added_without_rebuilding_the_lists_asks_for_build_levels()
+    {
+        using var content = ContentFolder.CopyOfShipped();
+        File.Copy(content.FilePath("levels/Level1.json"), content.FilePath("levels/Level10.json"));
+        var scenes = content.FilePath("scenes.json");
+        File.WriteAllText(scenes, File.ReadAllText(scenes).Replace("\"Level9\"", "\"Level9\", \"Level10\""));
+        var output = new StringWriter();
+
+        Assert.Equal(1, LevelChecker.Run(content.Root, output));
+        var text = output.ToString();
+        Assert.StartsWith("error: the level lists of the configuration are not what scenes.json makes of them: run build-levels", text);
+        Assert.Contains("Level10: failed: not in the level sequence of the configuration: run build-levels", text);
+        Assert.EndsWith("levels: 13 checked, 12 solvable, 1 failed", text.TrimEnd());
     }
 }

@@ -16,14 +16,15 @@ internal sealed class TrafficFixture
     public const string OneCamera = "\"camera\": { \"position\": [0, 70, -16], \"lookAt\": [0, 0, 6] },";
 
     /// <param name="view">The level's camera, or a boss level's parts with their poses; followed by a comma.</param>
-    public TrafficFixture(string paths, string movers, string pins = "", string sceneName = "Level1", string view = OneCamera)
+    /// <param name="setPieces">Further top-level fields of the level file, each followed by a comma.</param>
+    public TrafficFixture(string paths, string movers, string pins = "", string sceneName = "Level1", string view = OneCamera, string setPieces = "")
     {
         Host = new HeadlessHost();
         GameResources.Current.ContentDirectory = ContentFolder.Shipped;
         var config = GameConfig.Instance;
         config.levels = ["null", sceneName];
         var json = $$"""
-            { {{view}}
+            { {{view}} {{setPieces}}
               "paths": { {{paths}} }, "movers": [ {{movers}} ], "pins": [ {{pins}} ], "solution": [] }
             """;
         var level = LevelFileReader.Parse("fixture.json", sceneName, json);
