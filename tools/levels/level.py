@@ -191,7 +191,13 @@ class Level:
 
 def dump(level):
     """The file as people read it: one line per road, vehicle, pin and step."""
-    out = ["{", f'  "camera": {json.dumps(level["camera"])},', '  "decor": {']
+    out = ["{"]
+    if "camera" in level: out.append(f'  "camera": {json.dumps(level["camera"])},')
+    if "parts" in level:
+        out.append('  "parts": [')
+        out += [f"    {json.dumps(p)}{',' if i < len(level['parts']) - 1 else ''}" for i, p in enumerate(level["parts"])]
+        out.append("  ],")
+    out.append('  "decor": {')
     decor = level["decor"]
     items = list(decor.items())
     for k, (key, value) in enumerate(items):
@@ -207,7 +213,7 @@ def dump(level):
     paths = list(level["paths"].items())
     out += [f'    "{name}": {json.dumps(p)}{"," if i < len(paths) - 1 else ""}' for i, (name, p) in enumerate(paths)]
     out.append("  },")
-    keys = [k for k in level if k not in ("camera", "decor", "paths")]
+    keys = [k for k in level if k not in ("camera", "parts", "decor", "paths")]
     for k, key in enumerate(keys):
         comma = "," if k < len(keys) - 1 else ""
         value = level[key]
@@ -219,3 +225,47 @@ def dump(level):
         out.append(f"  ]{comma}")
     out.append("}")
     return "\n".join(out) + "\n"
+
+
+class BossLevel:
+    """Three small levels side by side, 120 m apart; the camera shows one part at a time."""
+    SPACING = 120.0
+
+    def __init__(self, name, idea, parts):
+        self.name, self.idea = name, idea
+        self.parts = []  # (part name, Level built around the origin)
+        for i, (part, build) in enumerate(parts):
+            lv = Level(f"{name}-{part}", "")
+            lv._colour = i * 3
+            build(lv)
+            self.parts.append((part, lv))
+
+    def to_json(self, solution=None, failure=None):
+        level = {"parts": [], "decor": {"ground": {"size": [400, 160]}, "roads": [], "houses": [], "trees": []},
+                 "paths": {}, "movers": [], "pins": []}
+        for i, (part, lv) in enumerate(self.parts):
+            dx = (i - (len(self.parts) - 1) / 2) * self.SPACING
+            tag = part.lower()[:1] + "_"
+            shift = lambda p: [round(p[0] + dx, 2), p[1]]  # noqa: E731
+            level["parts"].append({"name": part, "camera": {"position": [dx, 70, -16], "lookAt": [dx, 0, 6]}})
+            one = lv.to_json()
+            for road in one["decor"]["roads"]: level["decor"]["roads"].append(dict(road, path=tag + road["path"]))
+            for key in ("houses", "trees"):
+                for item in one["decor"].get(key, []): level["decor"][key].append(dict(item, position=shift(item["position"])))
+            for key in ("water", "buildings"):
+                for item in one["decor"].get(key, []): level["decor"].setdefault(key, []).append(dict(item, position=shift(item["position"])))
+            for path, points in one["paths"].items():
+                level["paths"][tag + path] = {"points": [shift(p) for p in points["points"]]}
+            for m in one["movers"]:
+                level["movers"].append(dict(m, id=tag + m["id"], part=part, path=tag + m["path"], position=shift(m["position"]),
+                                            **({"ignoreMovers": [tag + x for x in m["ignoreMovers"]]} if "ignoreMovers" in m else {})))
+            for p in one["pins"]:
+                pin = dict(p, name=p["name"].replace("Pin_", f"Pin_{part}_"), part=part, position=shift(p["position"]), outPosition=shift(p["outPosition"]))
+                if "holdingObjects" in p: pin["holdingObjects"] = [tag + x for x in p["holdingObjects"]]
+                if "onPinPulled" in p: pin["onPinPulled"] = [{k: tag + v for k, v in a.items()} for a in p["onPinPulled"]]
+                level["pins"].append(pin)
+            for g in one.get("colorGates", []):
+                level.setdefault("colorGates", []).append(dict(g, path=tag + g["path"], position=shift(g["position"])))
+        level["solution"] = solution or [{"tap": level["pins"][0]["name"]}]
+        if failure: level["failure"] = failure
+        return level

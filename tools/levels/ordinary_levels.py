@@ -47,7 +47,7 @@ def _(lv):
 def _(lv):
     lv.road("turn", (-7, -30), (-7, 10), (-5, 14.5), (0, 16), (30, 16))
     lv.road("down", (7, 50), (7, -30))
-    lead = lv.car("turn", (-7, 0), id="lead")
+    lead = lv.car("turn", (-7, 5), id="lead")
     lv.queue(lead, 2)
     lv.pin(lead)
     lv.pin(lv.car("down", (7, 16), id="parked"))
@@ -78,7 +78,7 @@ def _(lv):
     lv.road("up", (-3, -30), (-3, 50))
     lv.road("east", (-30, 12), (30, 12))
     lv.road("down", (8, 50), (8, -30))
-    lead = lv.car("up", (-3, 2), id="lead")
+    lead = lv.car("up", (-3, 6), id="lead")
     lv.queue(lead, 3)
     lv.pin(lead)
     lv.pin(lv.car("east", (-12, 12), id="single"))
@@ -111,12 +111,12 @@ def _(lv):
 
 @level("Level24", "the plane taxis round a bend over two roads, a van parked on the taxiway")
 def _(lv):
-    lv.runway("taxi", (-40, 24), (-6, 24), (2, 18), (6, 8), (6, -40))
-    lv.road("east", (-30, 14), (30, 14))
+    lv.runway("taxi", (-40, 22), (0, 22), (6, 14), (6, -40))
+    lv.road("east", (-30, 10), (30, 10))
     lv.road("up", (-6, -30), (-6, 50))
-    lv.pin(lv.plane("taxi", (-16, 24), id="jet"))
-    lv.pin(lv.car("east", (-1, 14), id="van"))
-    lv.pin(lv.car("east", (-11, 14), id="car"), name="Pin_Car")
+    lv.pin(lv.plane("taxi", (-11, 22), id="jet"))
+    lv.pin(lv.car("east", (6, 10), id="van"))
+    lv.pin(lv.car("east", (-11, 10), id="car"), name="Pin_Car")
     lv.pin(lv.car("up", (-6, 2), id="north"))
 
 
