@@ -10,8 +10,8 @@ namespace PinTraffic.Desktop.Hosting;
 public sealed class StartupTimings
 {
     public const string RuntimeToMain = "runtime to Main";
-    public const string Content = Game.Flow.GameBoot.ContentPhase;
-    public const string FirstScene = Game.Flow.GameBoot.FirstScenePhase;
+    public const string Content = Game.Boot.GameBoot.ContentPhase;
+    public const string FirstScene = Game.Boot.GameBoot.FirstScenePhase;
     public const string Window = "window";
     public const string Sound = "sound";
     public const string Font = "font";

@@ -29,7 +29,16 @@ public static unsafe class FontAtlasBaker
             output.WriteLine($"error: {fontPath} or {charsetPath} is missing");
             return 1;
         }
-        var atlas = Bake(File.ReadAllBytes(fontPath), GameFont.Codepoints(File.ReadAllText(charsetPath, Encoding.UTF8)));
+        FontAtlas atlas;
+        try
+        {
+            atlas = Bake(File.ReadAllBytes(fontPath), GameFont.Codepoints(File.ReadAllText(charsetPath, Encoding.UTF8)));
+        }
+        catch (InvalidDataException e)
+        {
+            output.WriteLine($"error: {fontPath}: {e.Message}");
+            return 1;
+        }
         var target = Path.Combine(contentFolder, FontAtlas.File);
         File.WriteAllBytes(target, atlas.ToBytes());
         output.WriteLine($"font atlas: {atlas.Glyphs.Length} glyphs at {BaseSize} px in {atlas.Width}x{atlas.Height} with {atlas.LevelCount} levels -> {target}");
@@ -38,6 +47,8 @@ public static unsafe class FontAtlasBaker
 
     public static FontAtlas Bake(byte[] fontFile, int[] codepoints)
     {
+        // The native rasteriser trusts every offset in the file: a damaged one would crash it.
+        if (FontFileCheck.Problem(fontFile) is { } problem) throw new InvalidDataException($"the font file is not usable: {problem}");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         GlyphInfo* glyphs;
         fixed (byte* data = fontFile)

@@ -1,4 +1,4 @@
-using PinTraffic.Game.Flow;
+using PinTraffic.Game.Boot;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Storage;
 using PinTraffic.Sdk.Startup;

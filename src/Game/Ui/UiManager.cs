@@ -15,7 +15,7 @@ namespace PinTraffic.Game.Ui;
 /// hanging off them and the settings drawer. It lives in the boot scene for the whole run; its
 /// fields are the UI elements the screen builder made, and each element is named after its field.
 /// </summary>
-public sealed partial class UiManager : Component
+public sealed partial class UiManager : Component, ILevelScreens
 {
     public const double LevelAutoStartDelay = 0.5;
     public const double HudSetUpDelay = 0.25;
@@ -101,6 +101,7 @@ public sealed partial class UiManager : Component
         splashScreen.SetActive(true);
         Tween.DelayedCall(Config.SplashScreenTimer, () => splashScreen.SetActive(false), realTime: true, owner: splashScreen);
         if (!PersistentSingleton.TryClaim(InstanceSlot, this)) return;
+        ILevelScreens.Register(Context, this);
 
         GameManager.OnLevelLoad.AddListener(OnLevelLoad, this);
         GameManager.OnLevelStart.AddListener(OnLevelStart, this);
@@ -244,6 +245,8 @@ public sealed partial class UiManager : Component
     }
 
     public void UpdateHintText() => gameHUDHintCount.Text = Number(GameConfig.Hints);
+
+    Transform ILevelScreens.BossCheckpoints => bossCheckpoints.Transform;
 
     // `Level` has already moved on when this runs after a win; at level 1 the first entry is meant.
     private static int LastCompletedLevel => (GameConfig.Level == 1 ? 2 : GameConfig.Level) - 1;

@@ -1,3 +1,4 @@
+using PinTraffic.Game.Flow;
 using PinTraffic.Game.Content;
 using PinTraffic.Game.Levels;
 using PinTraffic.Game.Ui.Layout;
@@ -5,7 +6,7 @@ using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
 using PinTraffic.Sdk.Startup;
 
-namespace PinTraffic.Game.Flow;
+namespace PinTraffic.Game.Boot;
 
 /// <summary>
 /// Starts the game in a host, headless or windowed: the scene list, the boot scene built in code,
@@ -30,6 +31,7 @@ public static class GameBoot
         GameResources.Current.ContentDirectory = content;
         var scenes = SceneList.Load(content);
         var config = GameConfig.Instance;
+        GameConfigCheck.Require(config, scenes, GameResources.AssetFile(content, nameof(GameConfig)));
         options.PhaseDone?.Invoke(ContentPhase);
 
         context.Scenes.SetBuildList(scenes);
