@@ -66,6 +66,7 @@ public static class Program
         var launch = new GameLaunch(contentFolder, dataFolder, options.Channel ?? ChannelType.XiaoMi,
             options.Offline, options.Level, options.AndroidSim);
         if (options.Autoplay is not null || options.ScenarioPath is not null) return Drive(options, launch);
+        if (options.BenchFrames is not null && options.Level is not null) return BenchmarkLevel(options, launch);
 
         // Runs that are measured or compared repeat exactly; play gets a fresh random source each time.
         var repeatable = options.Headless || options.ScreenshotPath is not null || options.BenchFrames is not null || options.Frames is not null;
@@ -118,6 +119,19 @@ public static class Program
         var size = options.WindowSize ?? (540, 960);
         using var driver = new WindowDriver(new WindowOptions { Width = size.Width, Height = size.Height, ContentFolder = launch.ContentDirectory });
         return Drive(options, launch, driver);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int BenchmarkLevel(LaunchOptions options, GameLaunch launch)
+    {
+        var size = options.WindowSize ?? (540, 960);
+        return LevelWindowBenchmark.Run(launch, new WindowOptions
+        {
+            Width = size.Width,
+            Height = size.Height,
+            ContentFolder = launch.ContentDirectory,
+            BenchmarkFrames = options.BenchFrames,
+        }, Console.Out);
     }
 
     private static int Drive(LaunchOptions options, GameLaunch launch, IGameDriver driver) =>

@@ -83,7 +83,7 @@ public static class CommandLine
     };
     private static readonly Option<int?> BenchFrames = new("--bench-frames")
     {
-        Description = "measure N window frames of a stress scene (with --demo: of the demo) and print the figures",
+        Description = "measure N window frames of a stress scene (with --demo: of the demo; with --level: of that level while its solution plays) and print the figures",
         HelpName = "N",
         CustomParser = OptionValues.WholeFromOne,
     };

@@ -41,6 +41,12 @@ public sealed class WindowDriver(WindowOptions options) : IGameDriver, IDisposab
         for (var i = 0; i < SettleFrames; i++) game.Step();
     }
 
+    /// <summary>Triangles the last drawn frame sent to the GPU.</summary>
+    public int LastTriangleCount => _window?.Scene.LastTriangleCount ?? 0;
+
+    public int WindowWidth => Raylib.GetScreenWidth();
+    public int WindowHeight => Raylib.GetScreenHeight();
+
     public void Dispose() => _window?.Dispose();
 
     private sealed class WindowFrames(GameWindow window, GameContext context) : IFrameHost

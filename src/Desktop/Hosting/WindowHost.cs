@@ -53,7 +53,11 @@ public sealed class WindowHost
                 if (drawn == _options.Frames) break;
 
                 if (first) benchmark?.FirstFrameDrawn();
-                else if (benchmark is not null && benchmark.FrameDrawn(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), window.Scene.LastTriangleCount)) break;
+                else if (benchmark is not null && benchmark.FrameDrawn(window.Scene.LastTriangleCount))
+                {
+                    benchmark.Print(Console.Out, $"the scene {_context.Scenes.ActiveScene.Name}", Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    break;
+                }
                 first = false;
             }
         }
