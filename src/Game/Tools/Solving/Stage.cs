@@ -1,5 +1,5 @@
-using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
+using PinTraffic.Game.Traffic;
 
 namespace PinTraffic.Game.Tools.Solving;
 
