@@ -105,7 +105,7 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--level 999", "--level needs a level from 1 to 10, not 999")]
+    [InlineData("--level 999", "--level needs a level from 1 to 19, not 999")]
     [InlineData("--levl 3", "unknown option '--levl' (did you mean --level?)")]
     public void The_executable_answers_a_bad_command_line_with_one_line_and_exit_code_2(string arguments, string line)
     {

@@ -27,7 +27,7 @@ public sealed class GameBootTests
     {
         var game = new GameFixture(level: 20);
         game.Play.WaitUntilReady();
-        Assert.Equal("Level9", game.ActiveScene);
+        Assert.Equal("Level14", game.ActiveScene);
         Assert.Equal(20, GameConfig.Level);
     }
 

@@ -15,10 +15,11 @@ public sealed class AuthoringCommandTests
         var output = new StringWriter();
 
         Assert.Equal(0, LevelListBuilder.Run(content.Root, output));
-        Assert.Contains("levels: 10 in sequence (1 boss), 1 plane bonus, 1 ambulance bonus", output.ToString());
+        Assert.Contains("levels: 19 in sequence (2 boss), 1 plane bonus, 1 ambulance bonus", output.ToString());
         var config = ContentJson.Read<GameConfig>(configFile);
-        Assert.Equal(new[] { "null" }.Concat(Enumerable.Range(1, 8).Select(i => $"Level{i}")).Append("Boss1").Append("Level9"), config.levels);
-        Assert.Equal(9, config.levels.IndexOf("Boss1"));
+        Assert.Equal(new[] { "null" }.Concat(Enumerable.Range(1, 8).Select(i => $"Level{i}")).Append("Boss1").Append("Level9")
+            .Concat(["Tutorial1", "Tutorial2", "Tutorial3", "Level10", "Level11", "Level12", "Level13", "Boss2", "Level14"]), config.levels);
+        Assert.Equal((9, 18), (config.levels.IndexOf("Boss1"), config.levels.IndexOf("Boss2")));
         Assert.Equal(["BonusPlane1"], config.bonusLevelsPlane);
         Assert.Equal(["BonusAmbulance1"], config.bonusLevelsAmbulance);
         Assert.Equal(Normalise(before), Normalise(File.ReadAllText(configFile)));
@@ -41,13 +42,13 @@ public sealed class AuthoringCommandTests
     public void Set_reward_data_adds_only_missing_scenes()
     {
         using var content = ContentFolder.CopyOfShipped();
-        File.WriteAllText(SceneList.FileOf(content.Root), "{ \"scenes\": [\"Boot\", \"Level1\", \"Level10\"] }");
+        File.WriteAllText(SceneList.FileOf(content.Root), "{ \"scenes\": [\"Boot\", \"Level1\", \"Level90\"] }");
         var output = new StringWriter();
 
         Assert.Equal(0, RewardDataAuthoring.Run(content.Root, output));
-        Assert.Contains("rewards: 1 added, 14 in all", output.ToString());
+        Assert.Contains("rewards: 1 added, 23 in all", output.ToString());
         var rewards = ContentJson.Read<GameConfig>(GameResources.AssetFile(content.Root, nameof(GameConfig))).levelRewards;
-        Assert.Equal(10, rewards.Single(r => r.levelName == "Level10").reward);
+        Assert.Equal(10, rewards.Single(r => r.levelName == "Level90").reward);
         Assert.Equal(25, rewards.Single(r => r.levelName == "Level8").reward);
     }
 
