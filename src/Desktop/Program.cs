@@ -2,11 +2,13 @@ using System.Runtime.CompilerServices;
 using PinTraffic.Desktop.Cli;
 using PinTraffic.Desktop.Demo;
 using PinTraffic.Desktop.Hosting;
+using PinTraffic.Desktop.Text;
 using PinTraffic.Game.Content;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Scenarios;
 using PinTraffic.Game.Tools;
 using PinTraffic.Game.Tools.Solving;
+using PinTraffic.Game.Traffic;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Logging;
 using PinTraffic.Platform.Storage;
@@ -18,6 +20,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var mainEntered = DateTime.Now;
         if (!CommandLine.TryParse(args, out var options, out var error)) return UsageError(error);
         if (options.Help)
         {
@@ -40,10 +43,11 @@ public static class Program
         }
         return options.Command switch
         {
-            LaunchCommand.Play => Play(options, contentFolder),
+            LaunchCommand.Play => Play(options, contentFolder, options.Timings ? new StartupTimings(mainEntered) : null),
             LaunchCommand.CheckLevels => LevelChecker.Run(contentFolder, Console.Out, !Console.IsOutputRedirected),
             LaunchCommand.BuildLevels => LevelListBuilder.Run(contentFolder, Console.Out),
             LaunchCommand.SetRewardData => RewardDataAuthoring.Run(contentFolder, Console.Out),
+            LaunchCommand.BakeFont => FontAtlasBaker.Run(contentFolder, Console.Out),
             LaunchCommand.SolveLevels => SolveLevelsCommand.Run(contentFolder, Console.Out),
             _ => throw new InvalidOperationException($"no dispatch for {options.Command}"),
         };
@@ -55,7 +59,7 @@ public static class Program
         return 2;
     }
 
-    private static int Play(LaunchOptions options, string contentFolder)
+    private static int Play(LaunchOptions options, string contentFolder, StartupTimings? timings)
     {
         var dataFolder = DataFolder.Resolve(options.DataDir);
         if (DataFolder.Prepare(dataFolder) is { } problem)
@@ -63,9 +67,10 @@ public static class Program
         var launch = new GameLaunch(contentFolder, dataFolder, options.Channel ?? ChannelType.XiaoMi,
             options.Offline, options.Level, options.AndroidSim);
         if (options.Autoplay is not null || options.ScenarioPath is not null) return Drive(options, launch);
+        if (options.BenchFrames is not null && options.Level is not null) return BenchmarkLevel(options, launch);
 
         // Runs that are measured or compared repeat exactly; play gets a fresh random source each time.
-        var repeatable = options.Headless || options.ScreenshotPath is not null || options.BenchFrames is not null;
+        var repeatable = options.Headless || options.ScreenshotPath is not null || options.BenchFrames is not null || options.Frames is not null;
         var context = new GameContext(repeatable ? 1 : Environment.TickCount);
         context.Log.Sink = WriteLogLine;
         Console.CancelKeyPress += (_, e) =>
@@ -79,7 +84,7 @@ public static class Program
         {
             try
             {
-                launch.Boot(context);
+                launch.Boot(context, timings is null ? null : timings.Mark);
             }
             catch (ContentFileException e)
             {
@@ -95,7 +100,7 @@ public static class Program
             context.Scenes.LoadSceneNow(options.Demo ? DemoScene.Name : StressScene.Name);
         }
 
-        var exitCode = options.Headless ? HeadlessRunner.Run(context, options.After) : RunWindow(context, options, contentFolder);
+        var exitCode = options.Headless ? HeadlessRunner.Run(context, options.After) : RunWindow(context, options, contentFolder, timings);
         if (game)
         {
             SdkStartup.ApplicationQuit(context);
@@ -116,6 +121,19 @@ public static class Program
         return Drive(options, launch, driver);
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int BenchmarkLevel(LaunchOptions options, GameLaunch launch)
+    {
+        var size = options.WindowSize ?? (540, 960);
+        return LevelWindowBenchmark.Run(launch, new WindowOptions
+        {
+            Width = size.Width,
+            Height = size.Height,
+            ContentFolder = launch.ContentDirectory,
+            BenchmarkFrames = options.BenchFrames,
+        }, Console.Out);
+    }
+
     private static int Drive(LaunchOptions options, GameLaunch launch, IGameDriver driver) =>
         options.ScenarioPath is { } file
             ? ScenarioRunner.Run(file, launch, driver, Console.Out)
@@ -123,7 +141,7 @@ public static class Program
 
     // Kept apart so a headless run never even loads the window library.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunWindow(GameContext context, LaunchOptions options, string contentFolder)
+    private static int RunWindow(GameContext context, LaunchOptions options, string contentFolder, StartupTimings? timings)
     {
         var size = options.WindowSize ?? (540, 960);
         return new WindowHost(context, new WindowOptions
@@ -134,6 +152,9 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAfterSeconds = options.After ?? 0,
             BenchmarkFrames = options.BenchFrames,
+            Frames = options.Frames,
+            Timings = timings,
+            LevelPlayable = () => context.FindObjectsOfType<Pin>().Any() && Pin.AllTakeTaps(context),
         }).Run();
     }
 

@@ -1,4 +1,4 @@
-using PinTraffic.Game.Flow;
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Tools;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Hosting;

@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Builds the game's CJK font: a subset of WenQuanYi Micro Hei holding exactly the glyphs the
-# game can show, plus the list of those code points for Raylib's LoadFontEx.
+# game can show, the list of those code points, and the atlas the game draws text from.
 #
 # Needs Debian's fonts-wqy-microhei and python3-fonttools:
 #   apt-get install -y fonts-wqy-microhei python3-fonttools
@@ -103,3 +103,6 @@ PY
 
 glyphs="$("$python" -c 'import sys; print(len(open(sys.argv[1], encoding="utf-8").read()))' "$out_charset")"
 echo "make-font: $out_font ($(stat -c %s "$out_font") bytes, $glyphs code points)"
+
+# The game loads the font as an atlas rasterised ahead of time for exactly these code points.
+dotnet run --project "$repo_root/src/Desktop" -- bake-font --content "$repo_root/content"

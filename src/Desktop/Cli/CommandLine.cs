@@ -83,9 +83,19 @@ public static class CommandLine
     };
     private static readonly Option<int?> BenchFrames = new("--bench-frames")
     {
-        Description = "measure N window frames of a stress scene (with --demo: of the demo) and print the figures",
+        Description = "measure N window frames of a stress scene (with --demo: of the demo; with --level: of that level while its solution plays) and print the figures",
         HelpName = "N",
         CustomParser = OptionValues.WholeFromOne,
+    };
+    private static readonly Option<int?> Frames = new("--frames")
+    {
+        Description = "draw N frames, then exit",
+        HelpName = "N",
+        CustomParser = OptionValues.WholeFromOne,
+    };
+    private static readonly Option<bool> Timings = new("--timings")
+    {
+        Description = "print the time of each start-up phase, up to the first playable level, in milliseconds",
     };
 
     private static readonly Dictionary<string, LaunchCommand> Commands = new()
@@ -93,6 +103,7 @@ public static class CommandLine
         ["check-levels"] = LaunchCommand.CheckLevels,
         ["build-levels"] = LaunchCommand.BuildLevels,
         ["set-reward-data"] = LaunchCommand.SetRewardData,
+        ["bake-font"] = LaunchCommand.BakeFont,
         ["solve-levels"] = LaunchCommand.SolveLevels,
     };
 
@@ -102,10 +113,11 @@ public static class CommandLine
     {
         var root = new RootCommand("Pin Traffic: tap the pins in the right order so every vehicle drives off without a crash.")
         {
-            DataDir, ContentDir, Channel, Level, Offline, AndroidSim, Headless, Screenshot, After, Autoplay, Scenario, Demo, Size, BenchFrames,
+            DataDir, ContentDir, Channel, Level, Offline, AndroidSim, Headless, Screenshot, After, Autoplay, Scenario, Demo, Size, BenchFrames, Frames, Timings,
             new Command("check-levels", "validate every level and replay its solution and failure"),
             new Command("build-levels", "rebuild the level lists of the configuration from scenes.json"),
             new Command("set-reward-data", "rewrite the level-win reward data of the configuration"),
+            new Command("bake-font", "rasterise the font atlas for the charset (after changing the font or the charset)"),
             new Command("solve-levels", "search every level's tap sequences and print what wins and how hard it is"),
         };
         // The actions do nothing: the caller runs what the options describe. They make every
@@ -132,6 +144,8 @@ public static class CommandLine
         Demo = r.GetValue(Demo),
         WindowSize = r.GetValue(Size),
         BenchFrames = r.GetValue(BenchFrames),
+        Frames = r.GetValue(Frames),
+        Timings = r.GetValue(Timings),
     };
 
     /// <returns>False with one line naming the bad option or word; a help request comes back as <see cref="LaunchOptions.Help"/>.</returns>
@@ -205,6 +219,10 @@ public static class CommandLine
         { Headless: true, ScreenshotPath: not null } => "--screenshot needs the window; leave out --headless",
         { Headless: true, BenchFrames: not null } => "--bench-frames measures the window; leave out --headless",
         { ScreenshotPath: not null, BenchFrames: not null } => "--screenshot and --bench-frames both end the run; give one",
+        { Headless: true, Frames: not null } => "--frames counts drawn frames; leave out --headless (or use --after)",
+        { Headless: true, Timings: true } => "--timings times the window's start-up; leave out --headless",
+        { Frames: not null, BenchFrames: not null } => "--frames and --bench-frames both end the run; give one",
+        { Frames: not null, Autoplay: not null } or { Frames: not null, ScenarioPath: not null } => "--frames goes with plain play, not --autoplay or --scenario",
         { After: not null, ScreenshotPath: null, Headless: false } => "--after goes with --screenshot or --headless",
         { Autoplay: not null, ScenarioPath: not null } => "--autoplay and --scenario both drive the game; give one",
         _ => "",

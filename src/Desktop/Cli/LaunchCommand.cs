@@ -6,5 +6,6 @@ public enum LaunchCommand
     CheckLevels,
     BuildLevels,
     SetRewardData,
+    BakeFont,
     SolveLevels,
 }

@@ -25,4 +25,10 @@ public sealed record LaunchOptions
     /// <summary>Measure this many window frames and print the figures (the window benchmark).</summary>
     public int? BenchFrames { get; init; }
     public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>End the window run after this many drawn frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Print how long each phase of start-up took.</summary>
+    public bool Timings { get; init; }
 }

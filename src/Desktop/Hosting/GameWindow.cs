@@ -31,17 +31,24 @@ public sealed class GameWindow : IDisposable
     private readonly GameFont _font;
     private readonly UiRenderer _ui;
     private readonly LetterboxBars _bars = new(BarTop, BarBottom);
+    private readonly WindowInput _input = new();
+    private readonly bool _quickClicks;
 
     private GameWindow(WindowOptions options, Log log)
     {
+        options.Timings?.Mark(StartupTimings.Window);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         if (options.BenchmarkFrames is null) Raylib.SetTargetFPS(60);
 
         Audio = RaylibAudio.Open(log.Info);
+        options.Timings?.Mark(StartupTimings.Sound);
         _font = GameFont.Load(options.ContentFolder, log.Warning);
+        options.Timings?.Mark(StartupTimings.Font);
         Scene = new SceneRenderer(new MeshLibrary(log.Warning));
         _ui = new UiRenderer(_font);
+        if (MouseButtonEvents.Install() is { } why) log.Warning($"window: {why}; a click released within one frame may be lost");
+        _quickClicks = MouseButtonEvents.Installed;
     }
 
     /// <summary>Opens the window, or logs why there is none (no display) and returns null.</summary>
@@ -73,18 +80,21 @@ public sealed class GameWindow : IDisposable
     /// <summary>Runs one frame of the game and draws it, leaving the frame open.</summary>
     public void Frame(GameContext context, double seconds)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        var letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), InputSystem.CanvasSize);
-        WindowInput.Feed(context, letterbox);
+        // The render size, not the framebuffer size GL was set up with: it follows resizes and full screen.
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var letterbox = Letterbox.Fit(width, height, InputSystem.CanvasSize);
+        _input.Feed(context, letterbox, _quickClicks);
         // A desktop window has no notch: all of the canvas is safe.
         var canvasPixels = new UiRect(0, 0, letterbox.Width, letterbox.Height);
         context.Ui.SafeArea.CanvasPixelRect = context.Ui.SafeArea.ScreenSafeArea = canvasPixels;
         FrameLoop.Step(context, seconds);
         Audio.Update();
+        if (context.Input.WasKeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
 
         Raylib.BeginDrawing();
-        _bars.Paint(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), letterbox);
-        Scene.Draw(context, new Rectangle(letterbox.X, letterbox.Y, letterbox.Width, letterbox.Height));
+        _bars.Paint(width, height, letterbox);
+        var scene = letterbox.Scene;
+        Scene.Draw(context, new Rectangle(scene.X, scene.Y, scene.Width, scene.Height), height);
         _ui.Draw(context, letterbox);
     }
 

@@ -10,6 +10,7 @@ namespace PinTraffic.Desktop.Hosting;
 public static class HeadlessRunner
 {
     /// <param name="seconds">Engine seconds to run; null runs until the game quits.</param>
+    /// <returns>1 when the game logged an error on the way (a broken level, a save that failed), else 0.</returns>
     public static int Run(GameContext context, double? seconds)
     {
         try
@@ -21,6 +22,6 @@ public static class HeadlessRunner
         {
             context.Store.Save();
         }
-        return 0;
+        return context.Log.ErrorsWritten > 0 ? 1 : 0;
     }
 }

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace PinTraffic.Desktop.Hosting;
 
 /// <summary>
-/// Paints the bars beside the canvas. Clearing the whole window costs software GL milliseconds at
+/// Paints the bars above and below the canvas. Clearing the whole window costs software GL milliseconds at
 /// 1280×720 and the bars never change, so they are painted only for a few frames after the window
 /// size changes (long enough for every buffer of the swap chain to get them) and once a second as
 /// a safety net. The scene clears the canvas itself. Being rare, they can afford a gradient.
@@ -27,7 +27,8 @@ public sealed class LetterboxBars(Color top, Color bottom)
         }
         var due = _paintsLeft > 0 || _frame++ % RepaintInterval == 0;
         if (_paintsLeft > 0) _paintsLeft--;
-        var hasBars = canvas.Width < windowWidth || canvas.Height < windowHeight;
+        // The scene spans the width of a wide window, so only a tall window has bars (above and below).
+        var hasBars = canvas.Height < windowHeight;
         if (due && hasBars) Raylib.DrawRectangleGradientV(0, 0, windowWidth, windowHeight, top, bottom);
     }
 }

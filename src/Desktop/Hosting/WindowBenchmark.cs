@@ -3,33 +3,51 @@ using System.Diagnostics;
 namespace PinTraffic.Desktop.Hosting;
 
 /// <summary>
-/// The figures of a measured window run: start-up to the first drawn frame, then the time and the
-/// managed allocations of each later frame, printed as one line once enough frames are in.
+/// The figures of a measured window run: start-up to the first drawn frame, then the time, the
+/// triangles and the managed allocations of each later frame, printed as one line at the end.
 /// </summary>
 public sealed class WindowBenchmark(int frames)
 {
     private readonly FrameTimes _times = new(frames);
+    private readonly int[] _triangles = new int[frames];
     private long _frameStart;
     private long _allocatedBefore;
+
+    public bool Full => _times.Full;
 
     public void FirstFrameDrawn()
     {
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Console.WriteLine($"first frame: {sinceStart.TotalMilliseconds:F0} ms after process start");
+        Start();
+    }
+
+    /// <summary>Measures from now: the next frame drawn is the first one counted.</summary>
+    public void Start()
+    {
         _frameStart = Stopwatch.GetTimestamp();
         _allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    /// <returns>True when the run has all its frames and the figures are printed.</returns>
-    public bool FrameDrawn(int windowWidth, int windowHeight, int triangles)
+    /// <returns>True when the run has all its frames.</returns>
+    public bool FrameDrawn(int triangles)
     {
         var now = Stopwatch.GetTimestamp();
+        if (!_times.Full) _triangles[_times.Count] = triangles;
         _times.Record(Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds);
         _frameStart = now;
-        if (!_times.Full) return false;
-        var allocated = (GC.GetAllocatedBytesForCurrentThread() - _allocatedBefore) / _times.Count;
-        Console.WriteLine($"frames: {_times.Count} at {windowWidth}x{windowHeight}, median {_times.Percentile(0.5):F2} ms, " +
-            $"p95 {_times.Percentile(0.95):F2} ms, {triangles} triangles, {allocated} bytes allocated a frame");
-        return true;
+        return _times.Full;
+    }
+
+    public void Print(TextWriter output, string what, int windowWidth, int windowHeight)
+    {
+        var count = Math.Max(_times.Count, 1);
+        var allocated = (GC.GetAllocatedBytesForCurrentThread() - _allocatedBefore) / count;
+        var triangles = _triangles[.._times.Count];
+        Array.Sort(triangles);
+        output.WriteLine($"frames: {_times.Count} of {what} at {windowWidth}x{windowHeight}, median {_times.Percentile(0.5):F2} ms, " +
+            $"p95 {_times.Percentile(0.95):F2} ms, p99 {_times.Percentile(0.99):F2} ms, " +
+            $"triangles median {(triangles.Length == 0 ? 0 : triangles[triangles.Length / 2])} max {(triangles.Length == 0 ? 0 : triangles[^1])}, " +
+            $"{allocated} bytes allocated a frame");
     }
 }

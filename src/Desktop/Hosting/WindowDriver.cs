@@ -1,6 +1,7 @@
 using PinTraffic.Game.Scenarios;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Hosting;
+using Raylib_cs;
 
 namespace PinTraffic.Desktop.Hosting;
 
@@ -29,6 +30,12 @@ public sealed class WindowDriver(WindowOptions options) : IGameDriver, IDisposab
         GameWindow.EndFrame();
         if (!saved) throw new PlayerException($"could not save the screenshot {path}");
     }
+
+    /// <summary>Triangles the last drawn frame sent to the GPU.</summary>
+    public int LastTriangleCount => _window?.Scene.LastTriangleCount ?? 0;
+
+    public int WindowWidth => Raylib.GetScreenWidth();
+    public int WindowHeight => Raylib.GetScreenHeight();
 
     public void Dispose() => _window?.Dispose();
 

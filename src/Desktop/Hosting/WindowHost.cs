@@ -27,6 +27,7 @@ public sealed class WindowHost
         var benchmark = _options.BenchmarkFrames is { } frames ? new WindowBenchmark(frames) : null;
         var exitCode = 0;
         var first = true;
+        var drawn = 0;
         try
         {
             while (!window.ShouldClose && !_context.QuitRequested)
@@ -39,15 +40,31 @@ public sealed class WindowHost
                     break;
                 }
                 GameWindow.EndFrame();
+                drawn++;
+                if (_options.Timings is { } timings)
+                {
+                    timings.Mark(StartupTimings.FirstFrame);
+                    if (_options.LevelPlayable?.Invoke() == true)
+                    {
+                        timings.Mark(StartupTimings.LevelPlayable);
+                        timings.Print(Console.Out);
+                    }
+                }
+                if (drawn == _options.Frames) break;
 
                 if (first) benchmark?.FirstFrameDrawn();
-                else if (benchmark is not null && benchmark.FrameDrawn(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), window.Scene.LastTriangleCount)) break;
+                else if (benchmark is not null && benchmark.FrameDrawn(window.Scene.LastTriangleCount))
+                {
+                    benchmark.Print(Console.Out, $"the scene {_context.Scenes.ActiveScene.Name}", Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    break;
+                }
                 first = false;
             }
         }
         finally
         {
             _context.Store.Save();
+            _options.Timings?.Print(Console.Out);
         }
         return exitCode;
     }

@@ -13,4 +13,13 @@ public sealed record WindowOptions
 
     /// <summary>Runs this many frames as fast as it can, prints frame-time figures, then ends.</summary>
     public int? BenchmarkFrames { get; init; }
+
+    /// <summary>Ends the run after this many drawn frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Marked with the window's start-up phases and printed once <see cref="LevelPlayable"/> holds.</summary>
+    public StartupTimings? Timings { get; init; }
+
+    /// <summary>Whether a level is loaded and takes taps, for <see cref="Timings"/>.</summary>
+    public Func<bool>? LevelPlayable { get; init; }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PinTraffic.Desktop.Hosting;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Input;
@@ -7,21 +8,51 @@ namespace PinTraffic.Desktop.Input;
 
 /// <summary>
 /// Hands the window's mouse and keys to the engine: a left click is a press at its canvas point
-/// (outside the canvas it is nothing), the pointer drives the buttons' hover and press looks,
-/// Escape is the back key and a held B the debug speed key.
+/// wherever the 3D scene shows (on the bars it is nothing), the pointer drives the hover looks,
+/// each key pressed since the last frame is one key press however briefly it was held, and a held
+/// B is the debug speed key.
 /// </summary>
-public static class WindowInput
+public sealed class WindowInput
 {
-    public static void Feed(GameContext context, Letterbox letterbox)
+    private static readonly Dictionary<KeyboardKey, Key> Keys = new()
+    {
+        [KeyboardKey.Escape] = Key.Back,
+        [KeyboardKey.F11] = Key.F11,
+        [KeyboardKey.Tab] = Key.Tab,
+        [KeyboardKey.Left] = Key.Left,
+        [KeyboardKey.Right] = Key.Right,
+        [KeyboardKey.Up] = Key.Up,
+        [KeyboardKey.Down] = Key.Down,
+        [KeyboardKey.Enter] = Key.Enter,
+        [KeyboardKey.KpEnter] = Key.Enter,
+        [KeyboardKey.Space] = Key.Space,
+        [KeyboardKey.Z] = Key.Z,
+    };
+
+    private readonly List<Vector2> _presses = new();
+
+    /// <param name="quickClicks">Whether presses come from <see cref="MouseButtonEvents"/> rather than the end-of-poll state.</param>
+    public void Feed(GameContext context, Letterbox letterbox, bool quickClicks)
     {
         var input = context.Input;
         var mouse = Raylib.GetMousePosition();
-        var inside = letterbox.Contains(mouse) && Raylib.IsCursorOnScreen();
-        var canvasPoint = letterbox.ToCanvas(mouse);
-        input.PointerPosition = inside ? canvasPoint : null;
-        if (inside && Raylib.IsMouseButtonPressed(MouseButton.Left)) input.QueuePress(canvasPoint);
+        var onScreen = Raylib.IsCursorOnScreen();
+        input.PointerPosition = onScreen && letterbox.SceneContains(mouse) ? letterbox.ToCanvas(mouse) : null;
+
+        _presses.Clear();
+        if (quickClicks) MouseButtonEvents.TakePresses(_presses);
+        else if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _presses.Add(mouse);
+        foreach (var press in _presses)
+            if (letterbox.SceneContains(press)) input.QueuePress(letterbox.ToCanvas(press));
+
         context.Ui.UpdatePointer(input.PointerPosition, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetKeyHeld(Key.B, Raylib.IsKeyDown(KeyboardKey.B));
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.QueueKeyPress(Key.Back);
+        // Alt may be let go within the frame too, so an Alt pressed earlier in it still counts.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            alt |= key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;
+            if (Keys.TryGetValue(key, out var mapped)) input.QueueKeyPress(alt && mapped == Key.Enter ? Key.F11 : mapped);
+        }
     }
 }

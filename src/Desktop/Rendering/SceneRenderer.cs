@@ -48,8 +48,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Triangles drawn in the last frame, for the benchmark's figures.</summary>
     public int LastTriangleCount { get; private set; }
 
-    /// <param name="area">The canvas rectangle in window pixels (top-left origin).</param>
-    public void Draw(GameContext context, Rectangle area)
+    /// <param name="area">The scene's rectangle in window pixels (top-left origin).</param>
+    /// <param name="windowHeight">The window's render height, which GL's bottom-up viewport is measured from.</param>
+    public void Draw(GameContext context, Rectangle area, int windowHeight)
     {
         var camera = Camera.MainOf(context);
         ClearSky(area, camera?.BackgroundColor ?? new Vector3(0.55f, 0.78f, 0.95f));
@@ -58,7 +59,7 @@ public sealed class SceneRenderer : IDisposable
         var view = CameraView.Of(camera, area.Width, area.Height);
         Collect(context, view);
 
-        Begin3D(view, area);
+        Begin3D(view, area, windowHeight);
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableColorBlend();
@@ -73,7 +74,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         _seeThrough.Draw();
         Rlgl.EnableDepthMask();
-        End3D();
+        End3D(windowHeight);
     }
 
     public void Dispose()
@@ -152,13 +153,13 @@ public sealed class SceneRenderer : IDisposable
 
     // The depth range is fitted to the standing objects in view (the ground layer needs none),
     // which keeps a coarse depth buffer fine enough for parts a centimetre apart.
-    private void Begin3D(in CameraView view, Rectangle area)
+    private void Begin3D(in CameraView view, Rectangle area, int windowHeight)
     {
         var near = MathF.Max(view.Near, _nearest * 0.9f);
         var far = MathF.Min(view.Far, MathF.Max(_farthest * 1.05f, near + 1f));
         if (_nearest > _farthest) (near, far) = (view.Near, view.Far);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport((int)area.X, Rlgl.GetFramebufferHeight() - (int)(area.Y + area.Height), (int)area.Width, (int)area.Height);
+        Rlgl.Viewport((int)area.X, windowHeight - (int)(area.Y + area.Height), (int)area.Width, (int)area.Height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -170,10 +171,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void End3D()
+    private static void End3D(int windowHeight)
     {
         Raylib.EndMode3D();
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), windowHeight);
     }
 
     private static Color ToColor(Vector3 rgb) =>

@@ -1,54 +1,94 @@
 using System.Numerics;
-using System.Text;
 using Raylib_cs;
 
 namespace PinTraffic.Desktop.Text;
 
 /// <summary>
-/// The shipped CJK font, rasterised once for exactly the code points in its charset file, and a
-/// text drawer that walks strings without allocating (Raylib's string calls encode a copy each time).
+/// The shipped CJK font, from its atlas baked ahead of time for exactly the code points of its
+/// charset (see <see cref="FontAtlasBaker"/>), and a text drawer that walks strings without
+/// allocating (Raylib's string calls encode a copy each time).
 /// </summary>
 public sealed unsafe class GameFont : IDisposable
 {
     public const string FontFile = "fonts/PinTrafficCJK.ttf";
     public const string CharsetFile = "fonts/charset.txt";
-    private const int AtlasPixelSize = 64;
     private const int Fallback = '?';
 
-    private readonly Font _font;
+    private readonly Texture2D _texture;
     private readonly bool _owned;
+    private readonly GlyphBox[] _glyphs;
+    private readonly int _baseSize;
+    private readonly int _padding;
     private readonly Dictionary<int, int> _glyphIndex = new();
 
-    private GameFont(Font font, bool owned)
+    private GameFont(Texture2D texture, bool owned, GlyphBox[] glyphs, int baseSize, int padding)
     {
-        _font = font;
+        _texture = texture;
         _owned = owned;
-        for (var i = 0; i < font.GlyphCount; i++) _glyphIndex[font.Glyphs[i].Value] = i;
+        _glyphs = glyphs;
+        _baseSize = baseSize;
+        _padding = padding;
+        for (var i = 0; i < glyphs.Length; i++) _glyphIndex[glyphs[i].Codepoint] = i;
     }
 
-    /// <summary>Loads the font from the content folder; without it, Raylib's own Latin font, with a warning.</summary>
+    /// <summary>Loads the baked atlas from the content folder; without it, Raylib's own Latin font, with a warning.</summary>
     public static GameFont Load(string contentFolder, Action<string> warn)
     {
-        var fontPath = Path.Combine(contentFolder, FontFile);
-        var charsetPath = Path.Combine(contentFolder, CharsetFile);
-        if (!File.Exists(fontPath) || !File.Exists(charsetPath))
+        var atlasPath = Path.Combine(contentFolder, FontAtlas.File);
+        FontAtlas atlas;
+        try
         {
-            warn($"font: {fontPath} or {charsetPath} is missing; Chinese text will not show");
-            return new GameFont(Raylib.GetFontDefault(), owned: false);
+            atlas = FontAtlas.FromBytes(File.ReadAllBytes(atlasPath));
         }
-        var codepoints = Codepoints(File.ReadAllText(charsetPath, Encoding.UTF8));
-        var font = Raylib.LoadFontEx(fontPath, AtlasPixelSize, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            warn($"font: {fontPath} could not be loaded; Chinese text will not show");
-            return new GameFont(Raylib.GetFontDefault(), owned: false);
+            warn($"font: {atlasPath} cannot be used ({e.Message}); Chinese text will not show");
+            return DefaultFont();
         }
-        // Text is mostly drawn smaller than the atlas: mipmaps keep it smooth instead of grainy.
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
-        return new GameFont(font, owned: true);
+        var texture = Upload(atlas);
+        if (texture.Id == 0)
+        {
+            warn($"font: the atlas {atlasPath} could not be uploaded; Chinese text will not show");
+            return DefaultFont();
+        }
+        return new GameFont(texture, owned: true, atlas.Glyphs, atlas.BaseSize, atlas.Padding);
+    }
+
+    // Text is mostly drawn smaller than the atlas: the baked levels keep it smooth instead of grainy.
+    private static Texture2D Upload(FontAtlas atlas)
+    {
+        var pixels = new byte[atlas.Levels.Length * 2];
+        for (var i = 0; i < atlas.Levels.Length; i++)
+        {
+            pixels[2 * i] = 255;
+            pixels[2 * i + 1] = atlas.Levels[i];
+        }
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            texture = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(data, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayAlpha, atlas.LevelCount),
+                Width = atlas.Width,
+                Height = atlas.Height,
+                Mipmaps = atlas.LevelCount,
+                Format = PixelFormat.UncompressedGrayAlpha,
+            };
+        }
+        if (texture.Id != 0) Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    private static GameFont DefaultFont()
+    {
+        var font = Raylib.GetFontDefault();
+        var glyphs = new GlyphBox[font.GlyphCount];
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var (glyph, rec) = (font.Glyphs[i], font.Recs[i]);
+            glyphs[i] = new GlyphBox(glyph.Value, (int)rec.X, (int)rec.Y, (int)rec.Width, (int)rec.Height, glyph.OffsetX, glyph.OffsetY, glyph.AdvanceX);
+        }
+        return new GameFont(font.Texture, owned: false, glyphs, font.BaseSize, font.GlyphPadding);
     }
 
     /// <summary>Every printable code point of the charset text, plus printable ASCII.</summary>
@@ -88,28 +128,25 @@ public sealed unsafe class GameFont : IDisposable
 
     public float Advance(int codepoint, float size)
     {
-        var i = Index(codepoint);
-        var advance = _font.Glyphs[i].AdvanceX;
-        return (advance == 0 ? _font.Recs[i].Width : advance) * size / _font.BaseSize;
+        var glyph = _glyphs[Index(codepoint)];
+        return (glyph.AdvanceX == 0 ? glyph.Width : glyph.AdvanceX) * size / _baseSize;
     }
 
     public void Dispose()
     {
-        if (_owned) Raylib.UnloadFont(_font);
+        if (_owned) Raylib.UnloadTexture(_texture);
     }
 
     private void DrawGlyph(int codepoint, Vector2 position, float size, Color color)
     {
         if (codepoint == ' ') return;
-        var i = Index(codepoint);
-        var glyph = _font.Glyphs[i];
-        var rec = _font.Recs[i];
-        var scale = size / _font.BaseSize;
-        float pad = _font.GlyphPadding;
-        var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+        var glyph = _glyphs[Index(codepoint)];
+        var scale = size / _baseSize;
+        float pad = _padding;
+        var source = new Rectangle(glyph.X - pad, glyph.Y - pad, glyph.Width + 2 * pad, glyph.Height + 2 * pad);
         var target = new Rectangle(position.X + (glyph.OffsetX - pad) * scale, position.Y + (glyph.OffsetY - pad) * scale,
             source.Width * scale, source.Height * scale);
-        Raylib.DrawTexturePro(_font.Texture, source, target, Vector2.Zero, 0f, color);
+        Raylib.DrawTexturePro(_texture, source, target, Vector2.Zero, 0f, color);
     }
 
     private int Index(int codepoint) =>

@@ -2,6 +2,7 @@ using System.Collections;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Events;
+using PinTraffic.Sdk.Startup;
 
 namespace PinTraffic.Game.Flow;
 
@@ -19,7 +20,12 @@ public sealed class GameManager : Component
     private static readonly HostStatic<GameEvent> LevelWin = new(() => new GameEvent());
     private static readonly HostStatic<GameEvent> LevelLose = new(() => new GameEvent());
 
+    public const string LevelSkippedText = "这一关出错了，已跳到下一关";
+    public const string NoLevelText = "关卡文件出错，无法继续游戏";
+
     public GameConfig gameConfig = null!;
+
+    private readonly HashSet<string> _brokenLevels = new(StringComparer.Ordinal);
 
     public static GameManager? Instance => InstanceSlot.Value.Exists() ? InstanceSlot.Value : null;
 
@@ -86,9 +92,39 @@ public sealed class GameManager : Component
             Context.Log.Error("the level list has no playable level; run build-levels");
             yield break;
         }
-        yield return Context.Scenes.LoadSceneAsync(levels[gameConfig.CurrentLevelIndex]);
-        CurrentGameState = GameState.Pause;
-        OnLevelLoad.Invoke();
-        AutoStartLevel = true;
+        var scene = levels[gameConfig.CurrentLevelIndex];
+        if (!_brokenLevels.Contains(scene))
+        {
+            var load = Context.Scenes.LoadSceneAsync(scene);
+            yield return load;
+            if (load.Failure is null)
+            {
+                CurrentGameState = GameState.Pause;
+                OnLevelLoad.Invoke();
+                AutoStartLevel = true;
+                yield break;
+            }
+            _brokenLevels.Add(scene); // its error is logged; it is not tried again in this run
+        }
+        SkipBrokenLevel();
+    }
+
+    // A level that cannot be built would leave the player on an empty scene for good: the game
+    // moves the saved level on to the next level that can be built, and says so.
+    private void SkipBrokenLevel()
+    {
+        var levels = gameConfig.levels;
+        if (levels.Skip(1).All(_brokenLevels.Contains))
+        {
+            Context.Log.Error("no level of the level list can be built; the game cannot go on");
+            ToastMgr.Instance.Show(NoLevelText, null);
+            return;
+        }
+        var skipped = levels[gameConfig.CurrentLevelIndex];
+        do GameConfig.Level = gameConfig.CurrentLevelIndex == levels.Count - 1 ? 1 : gameConfig.CurrentLevelIndex + 1;
+        while (_brokenLevels.Contains(levels[gameConfig.CurrentLevelIndex]));
+        Context.Log.Warning($"level '{skipped}' is skipped: it cannot be built; going on with '{levels[gameConfig.CurrentLevelIndex]}'");
+        ToastMgr.Instance.Show(LevelSkippedText, null);
+        ReloadLevel();
     }
 }

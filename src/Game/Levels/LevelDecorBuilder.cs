@@ -1,5 +1,5 @@
 using System.Numerics;
-using PinTraffic.Game.Flow;
+using PinTraffic.Game.Traffic;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Paths;
 using PinTraffic.Platform.Rendering;

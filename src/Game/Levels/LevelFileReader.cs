@@ -53,6 +53,8 @@ public static class LevelFileReader
         }
         using (document)
         {
+            // A field given twice would be read once and the other copy silently dropped.
+            if (FirstRepeatedField(document.RootElement, "$") is { } repeated) throw new LevelFileException(file, repeated, "this field is given twice");
             var root = new LevelJson(file, document.RootElement, "$");
             root.AllowOnly(["camera", "decor", "paths", "movers", "pins", "solution", "failure", "parts", "colorGates", .. LevelSetPieceReader.Fields]);
             var paths = ReadPaths(root.Field("paths"));
@@ -83,6 +85,29 @@ public static class LevelFileReader
                 ColorGates = Each(root, "colorGates", g => ReadColorGate(g, paths)),
                 SetPieces = LevelSetPieceReader.Read(root, paths, pinNames),
             };
+        }
+    }
+
+    private static string? FirstRepeatedField(JsonElement element, string path)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var seen = new HashSet<string>(StringComparer.Ordinal);
+                foreach (var property in element.EnumerateObject())
+                {
+                    var at = $"{path}.{property.Name}";
+                    if (!seen.Add(property.Name)) return at;
+                    if (FirstRepeatedField(property.Value, at) is { } inner) return inner;
+                }
+                return null;
+            case JsonValueKind.Array:
+                var i = 0;
+                foreach (var item in element.EnumerateArray())
+                    if (FirstRepeatedField(item, $"{path}[{i++}]") is { } inner) return inner;
+                return null;
+            default:
+                return null;
         }
     }
 

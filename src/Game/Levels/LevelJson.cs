@@ -10,6 +10,9 @@ namespace PinTraffic.Game.Levels;
 /// </summary>
 internal readonly struct LevelJson(string file, JsonElement element, string path)
 {
+    /// <summary>Levels span a few hundred units; anything far past this is a typing slip that no camera would show.</summary>
+    public const float MaxCoordinate = 10_000;
+
     public string Path => path;
 
     public bool IsObject => element.ValueKind == JsonValueKind.Object;
@@ -109,8 +112,11 @@ internal readonly struct LevelJson(string file, JsonElement element, string path
         if (element.ValueKind != JsonValueKind.Array || element.GetArrayLength() < min || element.GetArrayLength() > max ||
             element.EnumerateArray().Any(e => e.ValueKind != JsonValueKind.Number))
             throw Error($"expected {expected}, found {Kind()}");
-        var values = element.EnumerateArray().Select(e => e.GetSingle()).ToArray();
-        return values.All(float.IsFinite) ? values : throw Error("numbers must be finite");
+        var values = element.EnumerateArray().Select(e => e.GetDouble()).ToArray();
+        if (!values.All(double.IsFinite)) throw Error("numbers must be finite");
+        if (values.Any(v => Math.Abs(v) > MaxCoordinate))
+            throw Error($"numbers must lie within ±{MaxCoordinate.ToString(CultureInfo.InvariantCulture)}, found {element.GetRawText()}");
+        return values.Select(v => (float)v).ToArray();
     }
 
     private void RequireKind(JsonValueKind kind, string expected)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PinTraffic.Game.Content;
-using PinTraffic.Game.Flow;
 using PinTraffic.Game.SetPieces;
 using PinTraffic.Game.Traffic;
 using PinTraffic.Platform.Core;

@@ -16,6 +16,7 @@ namespace PinTraffic.Game.Scenarios;
 /// offer, play the level's solution, then on the win screen note the reward and continue, or on
 /// the lost screen replay; adverts that open on the way are closed. Checks at the end that the
 /// coins gained are the sum of the rewards shown, and ends with "autoplay: N played, W won, L lost".
+/// The game's warnings and errors appear in the output as they happen; any error fails the run.
 /// </summary>
 public static class Autoplay
 {
@@ -25,6 +26,7 @@ public static class Autoplay
     public static int Run(GameLaunch launch, IGameDriver driver, int levels, TextWriter output)
     {
         var game = driver.NewGame();
+        LogEcho.Attach(game.Context, output);
         var player = new Player(game);
         try
         {
@@ -70,7 +72,9 @@ public static class Autoplay
         var saved = SavedCoins(game.Context.Store);
         output.WriteLine($"autoplay: rewards shown {shown}, coins saved {saved} (from {coinsBefore})");
         output.WriteLine(Summary(played, won, lost));
-        return saved - coinsBefore == shown ? 0 : 1;
+        var errors = game.Context.Log.ErrorsWritten;
+        if (errors > 0) output.WriteLine($"autoplay: the game logged {errors} error{(errors == 1 ? "" : "s")}");
+        return saved - coinsBefore == shown && errors == 0 ? 0 : 1;
     }
 
     private static string Summary(int played, int won, int lost) => $"autoplay: {played} played, {won} won, {lost} lost";

@@ -1,4 +1,4 @@
-using PinTraffic.Game.Flow;
+using PinTraffic.Game.Boot;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Storage;
 using PinTraffic.Sdk.Startup;
@@ -14,10 +14,11 @@ public sealed record GameLaunch(string ContentDirectory, string DataDirectory, C
 {
     /// <summary>Opens the saved progress, configures the SDK layer and boots; the first level loads in the frames that follow.</summary>
     /// <exception cref="Content.ContentFileException">The scene list or the configuration cannot be used.</exception>
-    public void Boot(GameContext context)
+    /// <param name="phaseDone">Told as each start-up phase of the boot is done (see <see cref="GameBoot.Options"/>).</param>
+    public void Boot(GameContext context, Action<string>? phaseDone = null)
     {
         context.Store = new FileKeyValueStore(DataDirectory, problem => context.Log.Error(problem));
         SdkStartup.Configure(context, Channel, AndroidSim, Offline);
-        GameBoot.Boot(context, new GameBoot.Options(ContentDirectory, Level));
+        GameBoot.Boot(context, new GameBoot.Options(ContentDirectory, Level, phaseDone));
     }
 }

@@ -25,6 +25,9 @@ public sealed class Player(IFrameHost game)
     // Game time may stand still (a video, the shop); a wait in game seconds gives up after this much real time.
     private const double StalledGameTimeLimit = 60;
 
+    // One for the whole game: each one listens to the game's events for as long as the game runs.
+    private LevelPlay? _levelPlay;
+
     public GameContext Context => game.Context;
 
     /// <summary>Clicks the button that a UI element (by name, or a path "a/b" below a named element) is or lies in.</summary>
@@ -84,13 +87,23 @@ public sealed class Player(IFrameHost game)
     {
         var scene = Context.Scenes.ActiveScene.Name;
         var content = GameResources.Current.ContentDirectory ?? throw new PlayerException("the game has no content folder");
-        var steps = sequence(LevelFileReader.Load(content, scene));
+        IReadOnlyList<LevelFile.Step> steps;
+        try
+        {
+            steps = sequence(LevelFileReader.Load(content, scene));
+        }
+        catch (LevelFileException e)
+        {
+            throw new PlayerException($"the level file of '{scene}' cannot be read: {e.Message}");
+        }
         if (steps.Count == 0) throw new PlayerException($"level '{scene}' has no {what}");
         WaitUntil(() => GameManager.Instance is { CurrentGameState: GameState.Playing }, ReadyTimeout, $"level '{scene}' to start");
         WaitUntil(() => LevelPlay.TakesTaps(Context), ReadyTimeout, $"the pins of '{scene}' to take taps");
         try
         {
-            new LevelPlay(game).Play(steps);
+            var levelPlay = _levelPlay ??= new LevelPlay(game);
+            levelPlay.BeginOnCurrentLevel();
+            levelPlay.Play(steps);
         }
         catch (LevelPlayException e)
         {

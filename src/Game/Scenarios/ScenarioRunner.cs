@@ -26,6 +26,7 @@ public sealed class ScenarioRunner
     private readonly GameLaunch _defaults;
     private readonly IGameDriver _driver;
     private readonly string _baseDirectory;
+    private readonly TextWriter _output;
     private string _dataDirectory;
     private string? _freshDirectory;
     private ChannelType _channel;
@@ -35,9 +36,10 @@ public sealed class ScenarioRunner
     private Player? _player;
     private GameWatch.Counts _sinceAction;
 
-    private ScenarioRunner(GameLaunch defaults, IGameDriver driver, string baseDirectory)
+    private ScenarioRunner(GameLaunch defaults, IGameDriver driver, string baseDirectory, TextWriter output)
     {
         _defaults = defaults;
+        _output = output;
         _driver = driver;
         _baseDirectory = baseDirectory;
         _dataDirectory = defaults.DataDirectory;
@@ -65,7 +67,7 @@ public sealed class ScenarioRunner
             return 1;
         }
 
-        var runner = new ScenarioRunner(defaults, driver, Path.GetDirectoryName(Path.GetFullPath(file)) ?? ".");
+        var runner = new ScenarioRunner(defaults, driver, Path.GetDirectoryName(Path.GetFullPath(file)) ?? ".", output);
         var passed = 0;
         try
         {
@@ -187,6 +189,7 @@ public sealed class ScenarioRunner
     {
         Quit();
         _game = _driver.NewGame();
+        LogEcho.Attach(_game.Context, _output);
         _player = new Player(_game);
         (_defaults with { DataDirectory = _dataDirectory, Channel = _channel, Offline = _offline }).Boot(_game.Context);
         _watch = new GameWatch();
@@ -260,6 +263,13 @@ public sealed class ScenarioRunner
             case "scene":
                 Check(Context.Scenes.ActiveScene.Name, a[1], "active scene");
                 break;
+            case "fill":
+                var image = (Player.FindElement(a[1], includeHidden: true) ?? throw new PlayerException($"no UI element is named '{a[1]}'"))
+                    .GetComponent<Image>() ?? throw new PlayerException($"'{a[1]}' has no image");
+                // Fills are tweened: an expectation holds within a thousandth, the precision of the bar on screen.
+                if (Math.Abs(image.FillAmount - Number(a[2])) > FillTolerance)
+                    throw new PlayerException($"expected fill of {a[1]} {a[2]}, found {image.FillAmount.ToString("0.###", CultureInfo.InvariantCulture)}");
+                break;
         }
     }
 
@@ -312,6 +322,8 @@ public sealed class ScenarioRunner
     {
         if (actual != expected) throw new PlayerException($"expected {what} \"{expected}\", found \"{actual}\"");
     }
+
+    private const double FillTolerance = 0.001;
 
     private static double Number(string word) =>
         ScenarioScript.TryNumber(word, out var value) ? value : throw new PlayerException($"'{word}' is not a number");

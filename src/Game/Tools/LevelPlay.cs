@@ -94,6 +94,13 @@ public sealed class LevelPlay
             throw new LevelPlayException("the pins never became ready: some mover does not stand still at the start");
     }
 
+    /// <summary>Takes the level on screen now as the one played: outcomes of levels before it are forgotten.</summary>
+    public void BeginOnCurrentLevel()
+    {
+        _loadsPlayed = _loads;
+        Won = Lost = false;
+    }
+
     /// <summary>
     /// Plays the steps, then steps until the level is won or lost. The level must stand as it was
     /// built until the first step: every listed mover in place and still, nothing crashed. A win

@@ -3,7 +3,6 @@ using System.Numerics;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Audio;
 using PinTraffic.Game.Flow;
-using PinTraffic.Game.Ui;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Events;
 using PinTraffic.Platform.Input;
@@ -72,7 +71,7 @@ public sealed class Pin : Component, ITapHandler
     public void RemovePin()
     {
         if (GameManager.Instance is not { CurrentGameState: GameState.Playing }) return;
-        if (UiManager.Instance is { } ui && ui.IsColorUiActive()) return;
+        if (ILevelScreens.Of(Context)?.IsColorUiActive() == true) return;
         if (Context.Clock.TimeScale <= 0) return;
         if (GameConfig.hapticEnabled) Context.Haptics.Emphasis(1.0f, 0.5f);
         Context.Audio.PlayEffect(SoundEffect.PinPull);

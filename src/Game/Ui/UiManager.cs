@@ -6,6 +6,7 @@ using PinTraffic.Platform.Audio;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Tweens;
 using PinTraffic.Platform.Ui;
+using PinTraffic.Sdk.Startup;
 
 namespace PinTraffic.Game.Ui;
 
@@ -14,7 +15,7 @@ namespace PinTraffic.Game.Ui;
 /// hanging off them and the settings drawer. It lives in the boot scene for the whole run; its
 /// fields are the UI elements the screen builder made, and each element is named after its field.
 /// </summary>
-public sealed partial class UiManager : Component
+public sealed partial class UiManager : Component, ILevelScreens
 {
     public const double LevelAutoStartDelay = 0.5;
     public const double HudSetUpDelay = 0.25;
@@ -100,6 +101,7 @@ public sealed partial class UiManager : Component
         splashScreen.SetActive(true);
         Tween.DelayedCall(Config.SplashScreenTimer, () => splashScreen.SetActive(false), realTime: true, owner: splashScreen);
         if (!PersistentSingleton.TryClaim(InstanceSlot, this)) return;
+        ILevelScreens.Register(Context, this);
 
         GameManager.OnLevelLoad.AddListener(OnLevelLoad, this);
         GameManager.OnLevelStart.AddListener(OnLevelStart, this);
@@ -244,6 +246,8 @@ public sealed partial class UiManager : Component
 
     public void UpdateHintText() => gameHUDHintCount.Text = Number(GameConfig.Hints);
 
+    Transform ILevelScreens.BossCheckpoints => bossCheckpoints.Transform;
+
     // `Level` has already moved on when this runs after a win; at level 1 the first entry is meant.
     private static int LastCompletedLevel => (GameConfig.Level == 1 ? 2 : GameConfig.Level) - 1;
 
@@ -262,11 +266,20 @@ public sealed partial class UiManager : Component
         return index < list.Count ? list[index] : null;
     }
 
-    /// <summary>Loads a bonus scene: not through the game manager, so no level-loaded event and no start screen.</summary>
+    /// <summary>
+    /// Loads a bonus scene: not through the game manager, so no level-loaded event and no start
+    /// screen. One that cannot be built leads back to the saved level instead of an empty scene.
+    /// </summary>
     public void LoadAndStart(string scene)
     {
-        Context.Scenes.LoadSceneAsync(scene);
-        Tween.DelayedCall(LevelAutoStartDelay, GameManager.OnLevelStart.Invoke, realTime: true, owner: this);
+        var start = Tween.DelayedCall(LevelAutoStartDelay, GameManager.OnLevelStart.Invoke, realTime: true, owner: this);
+        Context.Scenes.LoadSceneAsync(scene).Completed += load =>
+        {
+            if (load.Failure is null) return;
+            start.Kill();
+            ToastMgr.Instance.Show(GameManager.LevelSkippedText, null);
+            GameManager.Instance?.ReloadLevel();
+        };
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

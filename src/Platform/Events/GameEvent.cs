@@ -15,8 +15,8 @@ public sealed class GameEvent
 
     public void Invoke()
     {
-        foreach (var listener in _listeners.Live())
-            if (_listeners.IsLive(listener)) listener();
+        foreach (var entry in _listeners.Live())
+            if (entry.IsLive) entry.Listener();
     }
 }
 
@@ -32,8 +32,8 @@ public sealed class GameEvent<T>
 
     public void Invoke(T value)
     {
-        foreach (var listener in _listeners.Live())
-            if (_listeners.IsLive(listener)) listener(value);
+        foreach (var entry in _listeners.Live())
+            if (entry.IsLive) entry.Listener(value);
     }
 }
 
@@ -49,7 +49,7 @@ public sealed class GameEvent<T1, T2>
 
     public void Invoke(T1 first, T2 second)
     {
-        foreach (var listener in _listeners.Live())
-            if (_listeners.IsLive(listener)) listener(first, second);
+        foreach (var entry in _listeners.Live())
+            if (entry.IsLive) entry.Listener(first, second);
     }
 }

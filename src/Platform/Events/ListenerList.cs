@@ -5,37 +5,51 @@ namespace PinTraffic.Platform.Events;
 /// <summary>
 /// Listeners called in the order added. A listener bound to an owner is skipped once the owner is
 /// destroyed, so nothing ever has to unsubscribe. Without an explicit owner, a delegate whose target
-/// is a component or object is bound to that target.
+/// is a component or object is bound to that target. Raising costs one pass over the listeners,
+/// however many there are.
 /// </summary>
 public sealed class ListenerList<TDelegate> where TDelegate : Delegate
 {
-    private readonly List<(TDelegate Listener, ILifetime? Owner)> _listeners = new();
+    private readonly List<Entry> _entries = new();
 
-    public int Count => _listeners.Count(l => l.Owner is null || l.Owner.IsAlive);
+    public int Count => _entries.Count(e => e.IsLive);
 
     public void Add(TDelegate listener, ILifetime? owner = null)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        _listeners.Add((listener, owner ?? listener.Target as ILifetime));
+        _entries.Add(new Entry(listener, owner ?? listener.Target as ILifetime));
     }
 
-    public void Remove(TDelegate listener) => _listeners.RemoveAll(l => l.Listener == listener);
-
-    public void Clear() => _listeners.Clear();
-
-    /// <summary>Snapshot of live listeners; listeners added while raising wait for the next raise.</summary>
-    public TDelegate[] Live()
+    public void Remove(TDelegate listener)
     {
-        _listeners.RemoveAll(l => l.Owner is not null && !l.Owner.IsAlive);
-        var result = new TDelegate[_listeners.Count];
-        for (var i = 0; i < result.Length; i++) result[i] = _listeners[i].Listener;
-        return result;
+        foreach (var entry in _entries)
+            if (entry.Listener == listener) entry.Removed = true;
+        _entries.RemoveAll(e => e.Removed);
     }
 
-    internal bool IsLive(TDelegate listener)
+    public void Clear()
     {
-        foreach (var l in _listeners)
-            if (l.Listener == listener) return l.Owner is null || l.Owner.IsAlive;
-        return false;
+        foreach (var entry in _entries) entry.Removed = true;
+        _entries.Clear();
+    }
+
+    /// <summary>
+    /// Snapshot of the live listeners; listeners added while raising wait for the next raise. Each
+    /// one is to be called only if <see cref="Entry.IsLive"/> still holds when its turn comes, since
+    /// an earlier listener may remove it or destroy its owner.
+    /// </summary>
+    public Entry[] Live()
+    {
+        _entries.RemoveAll(e => !e.IsLive);
+        return _entries.ToArray();
+    }
+
+    public sealed class Entry(TDelegate listener, ILifetime? owner)
+    {
+        public TDelegate Listener { get; } = listener;
+
+        internal bool Removed { get; set; }
+
+        public bool IsLive => !Removed && (owner is null || owner.IsAlive);
     }
 }

@@ -22,12 +22,16 @@ public sealed class Log
     public void Error(string message) => Write(LogLevel.Error, message);
 
     public int Count(LogLevel level) => _entries.Count(e => e.Level == level);
+
+    /// <summary>Every error written since the host started, including those no longer kept.</summary>
+    public int ErrorsWritten { get; private set; }
     public bool Contains(string message) => _entries.Any(e => e.Message == message);
     public void Clear() => _entries.Clear();
 
     private void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);
+        if (level == LogLevel.Error) ErrorsWritten++;
         if (_entries.Count == MaxKept) _entries.Dequeue();
         _entries.Enqueue(entry);
         Sink?.Invoke(entry);

@@ -15,6 +15,9 @@ public sealed class SceneLoadOperation : IWait
     internal long RequestFrame { get; }
     public bool IsDone { get; internal set; }
 
+    /// <summary>Why the scene could not be built (it was loaded empty), or null when it was.</summary>
+    public string? Failure { get; internal set; }
+
     public event Action<SceneLoadOperation>? Completed;
 
     internal void Complete()

@@ -91,19 +91,31 @@ public sealed class SceneManager
         foreach (var op in due) _pending.Remove(op);
         // When several loads were asked for, the last one wins; the others still report completion.
         var last = due[^1];
-        Replace(last.SceneName, ResolveBuilder(last.SceneName)!);
+        last.Failure = Replace(last.SceneName, ResolveBuilder(last.SceneName)!);
         foreach (var op in due) op.Complete();
     }
 
-    private void Replace(string name, Action<Scene> builder)
+    /// <returns>Why the builder failed (logged, the scene is left as far as it got), or null.</returns>
+    private string? Replace(string name, Action<Scene> builder)
     {
         ActiveScene.DestroyAll();
         var scene = new Scene(name, _buildList.IndexOf(name));
         ActiveScene = scene;
         _building = scene;
-        try { builder(scene); }
-        catch (Exception e) { _context.Log.Error($"scene '{name}' could not be built: {e.Message}"); }
-        finally { _building = null; }
+        try
+        {
+            builder(scene);
+            return null;
+        }
+        catch (Exception e)
+        {
+            _context.Log.Error($"scene '{name}' could not be built: {e.Message}");
+            return e.Message;
+        }
+        finally
+        {
+            _building = null;
+        }
     }
 
     private Action<Scene>? ResolveBuilder(string name) =>

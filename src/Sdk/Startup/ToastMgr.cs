@@ -42,7 +42,7 @@ public sealed class ToastMgr : SingletonComponent<ToastMgr>
     }
 
     /// <summary>The toast of the startup objects: a dark rounded strip in the lower middle of the screen.</summary>
-    internal static ToastMgr Build(GameContext context)
+    public static ToastMgr Build(GameContext context)
     {
         var canvas = SdkUi.Canvas(context, nameof(ToastMgr), sortOrder: 200);
         var toast = canvas.AddComponent<ToastMgr>();

@@ -11,12 +11,12 @@ public class CommandLineTests
     {
         var ok = CommandLine.TryParse(
             ["--data-dir", "d", "--content", "c", "--channel", "NoAd", "--level", "3", "--offline", "--android-sim",
-             "--autoplay", "2", "--demo", "--size", "1280x720"], out var o, out var error);
+             "--autoplay", "2", "--demo", "--size", "1280x720", "--timings"], out var o, out var error);
 
         Assert.True(ok, error);
         Assert.Equal(LaunchCommand.Play, o.Command);
         Assert.Equal(("d", "c", (ChannelType?)ChannelType.NoAd, (int?)3, (int?)2), (o.DataDir, o.ContentDir, o.Channel, o.Level, o.Autoplay));
-        Assert.True(o.Offline && o.AndroidSim && o.Demo);
+        Assert.True(o.Offline && o.AndroidSim && o.Demo && o.Timings);
         Assert.Equal((1280, 720), o.WindowSize);
     }
 
@@ -24,6 +24,7 @@ public class CommandLineTests
     [InlineData("check-levels", LaunchCommand.CheckLevels)]
     [InlineData("build-levels", LaunchCommand.BuildLevels)]
     [InlineData("set-reward-data", LaunchCommand.SetRewardData)]
+    [InlineData("bake-font", LaunchCommand.BakeFont)]
     public void Takes_a_command_as_the_first_word(string word, LaunchCommand command)
     {
         Assert.True(CommandLine.TryParse([word, "--content", "c"], out var o, out _));
@@ -76,6 +77,10 @@ public class CommandLineTests
     [InlineData("--screenshot needs the window; leave out --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("--bench-frames measures the window; leave out --headless", "--headless", "--bench-frames", "10")]
     [InlineData("--after goes with --screenshot or --headless", "--after", "1")]
+    [InlineData("--frames counts drawn frames; leave out --headless (or use --after)", "--headless", "--frames", "10")]
+    [InlineData("--timings times the window's start-up; leave out --headless", "--headless", "--timings")]
+    [InlineData("--frames and --bench-frames both end the run; give one", "--frames", "10", "--bench-frames", "10")]
+    [InlineData("--frames goes with plain play, not --autoplay or --scenario", "--frames", "10", "--autoplay", "1")]
     [InlineData("--autoplay and --scenario both drive the game; give one", "--autoplay", "1", "--scenario", "s.txt")]
     public void Refuses_what_it_cannot_mean_with_one_line_naming_it(string expected, params string[] args)
     {

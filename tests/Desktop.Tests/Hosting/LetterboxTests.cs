@@ -19,6 +19,20 @@ public class LetterboxTests
         Assert.Equal((x, y, w, h), (box.X, box.Y, box.Width, box.Height));
     }
 
+    // A wide window shows more of the scene at the sides; a tall one keeps bars above and below it.
+    [Theory]
+    [InlineData(1280, 720, 0, 0, 1280, 720)]
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    [InlineData(720, 1600, 0, 160, 720, 1280)]
+    public void The_scene_spans_the_width_of_the_window_and_the_height_of_the_canvas(int width, int height, int x, int y, int w, int h)
+    {
+        var box = Letterbox.Fit(width, height, Canvas);
+
+        Assert.Equal((x, y, w, h), box.Scene);
+        Assert.True(box.SceneContains(new Vector2(1, y + 1)));
+        Assert.False(box.SceneContains(new Vector2(1, y - 1)));
+    }
+
     [Fact]
     public void Maps_window_points_to_canvas_points_and_back()
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using PinTraffic.Desktop.Demo;
 using PinTraffic.Desktop.Hosting;
@@ -46,35 +45,8 @@ public sealed class RenderSmokeTests : IDisposable
         Assert.InRange(title.Count(p => image[p.X, p.Y].R < 120), title.Count / 20, title.Count / 2);
     }
 
-    private (int ExitCode, string Output) RunDemo(string shot, int width, int height)
-    {
-        var program = Path.Combine(AppContext.BaseDirectory, "PinTraffic.dll");
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        string[] arguments = [program, "--demo", "--size", $"{width}x{height}", "--screenshot", shot, "--after", "1", "--data-dir", _folder];
-        var start = new ProcessStartInfo(Display.Wrapper is { Length: > 0 } xvfb ? xvfb : dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = _folder,
-        };
-        if (Display.Wrapper is { Length: > 0 })
-        {
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("-s");
-            start.ArgumentList.Add("-screen 0 1920x1080x24");
-            start.ArgumentList.Add(dotnet);
-        }
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "did not finish within 120 s");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
-    }
+    private (int ExitCode, string Output) RunDemo(string shot, int width, int height) =>
+        Display.RunProgram(_folder, "--demo", "--size", $"{width}x{height}", "--screenshot", shot, "--after", "1", "--data-dir", _folder);
 
     // Window pixels on a grid over a canvas rectangle.
     private static IEnumerable<(int X, int Y)> Samples(Letterbox canvas, float x0, float x1, float y0, float y1)

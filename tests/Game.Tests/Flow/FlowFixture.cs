@@ -32,6 +32,10 @@ internal sealed class FlowFixture
 
     public string ActiveScene => Context.Scenes.ActiveScene.Name;
 
+    /// <summary>Makes a level scene fail as a broken level file does when its scene is built.</summary>
+    public void Break(string levelScene) =>
+        Context.Scenes.Register(levelScene, _ => throw new InvalidDataException($"{levelScene}.json: $.movers[0].path: no path of that name"));
+
     /// <summary>Boots and steps until the first level has loaded.</summary>
     public void Boot()
     {

@@ -46,6 +46,10 @@ public sealed class LevelFileReaderTests
     public static TheoryData<string, string, string> BrokenFiles => new()
     {
         { "{ \"camera\": ", "$", "not valid JSON at line 1" },
+        { Valid.Replace("\"start\": 0.1,", "\"start\": 0.1, \"start\": 0.9,"), "$.movers[0].start", "this field is given twice" },
+        { Valid.Replace("\"solution\":", "\"paths\": {}, \"solution\":"), "$.paths", "this field is given twice" },
+        { Edit(n => n["pins"]![0]!["position"] = new JsonArray(3e38, 2)), "$.pins[0].position", "numbers must lie within ±10000" },
+        { Edit(n => n["paths"]!["north"]!["points"]![1] = new JsonArray(0, -20000)), "$.paths.north.points[1]", "numbers must lie within ±10000" },
         { Edit(n => n["movers"]![1]!["path"] = "south"), "$.movers[1].path", "unknown path 'south' (paths: north)" },
         { Edit(n => n["movers"]![1]!["ignoreMovers"] = new JsonArray("green")), "$.movers[1].ignoreMovers[0]", "unknown mover 'green'" },
         { Edit(n => n["pins"]![0]!["holdingObjects"] = new JsonArray("red", "ghost")), "$.pins[0].holdingObjects[1]", "unknown mover 'ghost'" },

@@ -1,21 +1,80 @@
+using PinTraffic.Game.Flow;
 using PinTraffic.Game.Scenarios;
+using PinTraffic.Platform.Hosting;
 
 namespace PinTraffic.Game.Tests.Scenarios;
 
 public sealed class AutoplayTests
 {
-    [Fact]
-    public void Eight_levels_from_a_fresh_save_are_all_won_and_the_saved_coins_are_the_rewards_shown()
+    // The headless driver, keeping the game it made so a test can look inside afterwards.
+    private sealed class KeepingDriver : IGameDriver
+    {
+        public IFrameHost? Game { get; private set; }
+
+        public IFrameHost NewGame() => Game = new HeadlessDriver().NewGame();
+
+        public void Screenshot(IFrameHost game, string path)
+        {
+        }
+    }
+
+    private static (int Exit, string[] Lines, IFrameHost Game) Run(int levels, string? content = null)
     {
         var data = Directory.CreateTempSubdirectory("pintraffic-autoplay-test-").FullName;
         var output = new StringWriter();
-        var exit = Autoplay.Run(new GameLaunch(ContentFolder.Shipped, data), new HeadlessDriver(), 8, output);
+        var driver = new KeepingDriver();
+        var exit = Autoplay.Run(new GameLaunch(content ?? ContentFolder.Shipped, data), driver, levels, output);
         Directory.Delete(data, recursive: true);
+        return (exit, output.ToString().TrimEnd().Split('\n').Select(l => l.TrimEnd()).ToArray(), driver.Game!);
+    }
 
-        var lines = output.ToString().TrimEnd().Split('\n').Select(l => l.TrimEnd()).ToArray();
-        Assert.True(exit == 0, output.ToString());
+    [Fact]
+    public void Eight_levels_from_a_fresh_save_are_all_won_and_the_saved_coins_are_the_rewards_shown()
+    {
+        var (exit, lines, _) = Run(8);
+
+        Assert.True(exit == 0, string.Join('\n', lines));
         Assert.Equal("autoplay: 8 played, 8 won, 0 lost", lines[^1]);
         // Levels 1 to 8 reward 10, 10, 15, 15, 20, 20, 25, 25, each odd one made even: 10 + 10 + 16 + 16 + 20 + 20 + 26 + 26.
         Assert.Equal("autoplay: rewards shown 144, coins saved 144 (from 0)", lines[^2]);
+    }
+
+    [Fact]
+    public void The_game_events_have_as_many_listeners_after_twelve_levels_as_after_two()
+    {
+        int[] Listeners(IFrameHost game)
+        {
+            game.Context.MakeCurrent();
+            return [GameManager.OnLevelLoad.ListenerCount, GameManager.OnLevelStart.ListenerCount,
+                GameManager.OnLevelWin.ListenerCount, GameManager.OnLevelLose.ListenerCount];
+        }
+
+        // The sequence comes round to Level3 again at 13, so both counts are taken with the same level loaded.
+        using var content = ContentFolder.CopyOfShipped();
+        var configFile = content.FilePath("config/game-config.json");
+        var config = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(configFile))!;
+        var levels = config["levels"]!.AsArray();
+        while (levels.Count > 11) levels.RemoveAt(levels.Count - 1);
+        foreach (var again in new[] { "Level1", "Level2", "Level3" }) levels.Add(again);
+        File.WriteAllText(configFile, config.ToJsonString());
+
+        var few = Listeners(Run(2, content.Root).Game);
+        var many = Listeners(Run(12, content.Root).Game);
+
+        Assert.Equal(few, many);
+    }
+
+    [Fact]
+    public void A_level_file_broken_at_run_time_is_skipped_its_error_shown_and_the_run_fails()
+    {
+        using var content = ContentFolder.CopyOfShipped();
+        File.WriteAllText(content.FilePath("levels/Level3.json"), "{\"paths\": [");
+
+        var (exit, lines, _) = Run(4, content.Root);
+
+        Assert.Equal(1, exit);
+        Assert.Single(lines, l => l.StartsWith("error: scene 'Level3' could not be built", StringComparison.Ordinal) && l.Contains("Level3.json"));
+        Assert.Contains("autoplay: 4 played, 4 won, 0 lost", lines);
+        Assert.Equal("autoplay: the game logged 1 error", lines[^1]);
     }
 }

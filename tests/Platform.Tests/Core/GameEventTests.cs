@@ -48,4 +48,52 @@ public class GameEventTests
         e.Invoke();
         Assert.Empty(log);
     }
+
+    private sealed class CountingOwner : ILifetime
+    {
+        public int Asked;
+
+        public bool IsAlive
+        {
+            get
+            {
+                Asked++;
+                return true;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_raise_asks_each_owner_a_bounded_number_of_times_however_many_listen()
+    {
+        var e = new GameEvent();
+        var owners = Enumerable.Range(0, 1000).Select(_ => new CountingOwner()).ToList();
+        var calls = 0;
+        foreach (var owner in owners) e.AddListener(() => calls++, owner);
+
+        e.Invoke();
+
+        Assert.Equal(1000, calls);
+        Assert.All(owners, o => Assert.InRange(o.Asked, 1, 2)); // once to clean up, once before its call
+    }
+
+    [Fact]
+    public void A_listener_removed_during_a_raise_is_not_called_and_one_added_waits_for_the_next()
+    {
+        var log = new List<string>();
+        var e = new GameEvent();
+        Action second = () => log.Add("second");
+        e.AddListener(() =>
+        {
+            log.Add("first");
+            e.RemoveListener(second);
+            e.AddListener(() => log.Add("added"));
+        });
+        e.AddListener(second);
+
+        e.Invoke();
+        Assert.Equal(["first"], log);
+        e.Invoke();
+        Assert.Equal(["first", "first", "added"], log);
+    }
 }

@@ -1,12 +1,12 @@
 using System.Collections;
-using PinTraffic.Game.Ui;
+using PinTraffic.Game.Flow;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Routines;
 using PinTraffic.Platform.Tweens;
 using PinTraffic.Platform.Ui;
 
-namespace PinTraffic.Game.Flow;
+namespace PinTraffic.Game.Traffic;
 
 /// <summary>
 /// The camera of a boss level: it shows one part at a time, glides on to the next part each time
@@ -77,10 +77,10 @@ public sealed class CameraManager : Component
         GameManager.OnLevelWin.Invoke();
     }
 
-    private static void FillCheckpoint(int index)
+    private void FillCheckpoint(int index)
     {
-        if (UiManager.Instance is not { } ui || index >= ui.bossCheckpoints.Transform.ChildCount) return;
-        if (ui.bossCheckpoints.Transform.GetChild(index).GameObject.GetComponent<Image>() is not { } fill) return;
+        if (ILevelScreens.Of(Context)?.BossCheckpoints is not { } checkpoints || index >= checkpoints.ChildCount) return;
+        if (checkpoints.GetChild(index).GameObject.GetComponent<Image>() is not { } fill) return;
         Tween.Value(0, 1, CheckpointFillSeconds, value => fill.FillAmount = value, fill.GameObject);
     }
 }

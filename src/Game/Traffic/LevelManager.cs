@@ -1,13 +1,12 @@
 using System.Collections;
-using PinTraffic.Game.Traffic;
-using PinTraffic.Game.Ui;
+using PinTraffic.Game.Flow;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Events;
 using PinTraffic.Platform.Routines;
 using PinTraffic.Sdk.Facade;
 
-namespace PinTraffic.Game.Flow;
+namespace PinTraffic.Game.Traffic;
 
 /// <summary>
 /// The referee of one level: knows its movers, decides when it is clear, wins or loses it, gives
@@ -82,9 +81,9 @@ public sealed class LevelManager : Component
 
     public void OnLevelComplete()
     {
-        UiManager.Instance?.ShowInterstitial(InterstitialType.LevelEnd);
+        ILevelScreens.Of(Context)?.ShowInterstitial(InterstitialType.LevelEnd);
         GameManager.OnLevelWin.Invoke();
-        UiManager.Instance?.ShowBanner();
+        ILevelScreens.Of(Context)?.ShowBanner();
         canTime = false;
         timer = 0;
     }
@@ -92,9 +91,9 @@ public sealed class LevelManager : Component
     public void LevelFail()
     {
         if (GameManager.Instance is not { CurrentGameState: GameState.Playing }) return;
-        UiManager.Instance?.ShowInterstitial(InterstitialType.LevelEnd);
+        ILevelScreens.Of(Context)?.ShowInterstitial(InterstitialType.LevelEnd);
         GameManager.OnLevelLose.Invoke();
-        UiManager.Instance?.ShowBanner();
+        ILevelScreens.Of(Context)?.ShowBanner();
     }
 
     public void OnHint()
@@ -106,7 +105,7 @@ public sealed class LevelManager : Component
         if (eligible.Count == 0)
         {
             GameConfig.Hints++;
-            UiManager.Instance?.UpdateHintText();
+            ILevelScreens.Of(Context)?.UpdateHintText();
             return;
         }
         foreach (var m in eligible) m.ShowArrowRv();

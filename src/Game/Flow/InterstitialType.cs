@@ -1,4 +1,4 @@
-namespace PinTraffic.Game.Ui;
+namespace PinTraffic.Game.Flow;
 
 public enum InterstitialType
 {

@@ -1,6 +1,5 @@
-using PinTraffic.Game.Traffic;
 
-namespace PinTraffic.Game.Flow;
+namespace PinTraffic.Game.Traffic;
 
 /// <summary>One part of a boss level: the movers of one top-level group that have not left yet.</summary>
 public sealed class BossLevelPartInfo

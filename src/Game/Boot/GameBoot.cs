@@ -1,3 +1,4 @@
+using PinTraffic.Game.Flow;
 using PinTraffic.Game.Content;
 using PinTraffic.Game.Levels;
 using PinTraffic.Game.Ui.Layout;
@@ -5,7 +6,7 @@ using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
 using PinTraffic.Sdk.Startup;
 
-namespace PinTraffic.Game.Flow;
+namespace PinTraffic.Game.Boot;
 
 /// <summary>
 /// Starts the game in a host, headless or windowed: the scene list, the boot scene built in code,
@@ -15,7 +16,11 @@ public static class GameBoot
 {
     /// <param name="ContentDirectory">The folder holding scenes.json, config/ and levels/.</param>
     /// <param name="Level">When set, saved as the level to play before the game starts.</param>
-    public sealed record Options(string ContentDirectory, int? Level = null);
+    /// <param name="PhaseDone">Told <see cref="ContentPhase"/> and then <see cref="FirstScenePhase"/> as each is done, for start-up timings.</param>
+    public sealed record Options(string ContentDirectory, int? Level = null, Action<string>? PhaseDone = null);
+
+    public const string ContentPhase = "content";
+    public const string FirstScenePhase = "first scene";
 
     /// <remarks>The host sets up the SDK layer first (SdkStartup.Configure: channel, network, simulated native SDK).</remarks>
     /// <exception cref="ContentFileException">The scene list or the configuration cannot be used.</exception>
@@ -26,6 +31,8 @@ public static class GameBoot
         GameResources.Current.ContentDirectory = content;
         var scenes = SceneList.Load(content);
         var config = GameConfig.Instance;
+        GameConfigCheck.Require(config, scenes, GameResources.AssetFile(content, nameof(GameConfig)));
+        options.PhaseDone?.Invoke(ContentPhase);
 
         context.Scenes.SetBuildList(scenes);
         context.Scenes.Register(scenes[0], _ => BuildBootScene(context, config));
@@ -34,6 +41,7 @@ public static class GameBoot
             : null;
         if (options.Level is { } level) GameConfig.Level = level;
         context.Scenes.LoadSceneNow(scenes[0]);
+        options.PhaseDone?.Invoke(FirstScenePhase);
     }
 
     // The screens first: they add their game-event listeners at creation, the game manager at its start.

@@ -1,8 +1,8 @@
 using PinTraffic.Game.Flow;
-using PinTraffic.Game.Tests.Traffic;
+using PinTraffic.Game.Traffic;
 using PinTraffic.Sdk.Facade;
 
-namespace PinTraffic.Game.Tests.Flow;
+namespace PinTraffic.Game.Tests.Traffic;
 
 public sealed class LevelManagerTests
 {

@@ -1,0 +1,39 @@
+using PinTraffic.Desktop.Tests.Support;
+
+namespace PinTraffic.Desktop.Tests.Hosting;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("pintraffic-headless-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string CopyOfContent()
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        var copy = Path.Combine(_folder, "content");
+        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(copy, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        return copy;
+    }
+
+    [Fact]
+    public void A_run_that_logged_an_error_exits_non_zero_and_a_clean_one_exits_0()
+    {
+        var content = CopyOfContent();
+        var clean = ProgramRun.Run(_folder, "--headless", "--after", "2", "--content", content, "--data-dir", Path.Combine(_folder, "clean"));
+        File.WriteAllText(Path.Combine(content, "levels", "Level1.json"), "{\"paths\": [");
+
+        var broken = ProgramRun.Run(_folder, "--headless", "--after", "2", "--content", content, "--data-dir", Path.Combine(_folder, "broken"));
+
+        Assert.Equal(0, clean.ExitCode);
+        Assert.Equal(1, broken.ExitCode);
+        var error = Assert.Single(broken.Errors.Split('\n'), l => l.StartsWith("error: ", StringComparison.Ordinal));
+        Assert.StartsWith("error: scene 'Level1' could not be built", error);
+        Assert.Contains("Level1.json", error);
+    }
+}

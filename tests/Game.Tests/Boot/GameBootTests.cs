@@ -1,0 +1,79 @@
+using PinTraffic.Game.Flow;
+using PinTraffic.Game.Levels;
+using PinTraffic.Game.Ui;
+using PinTraffic.Sdk.Facade;
+
+namespace PinTraffic.Game.Tests.Boot;
+
+public sealed class GameBootTests
+{
+    [Fact]
+    public void Booting_builds_the_persistent_boot_scene_then_loads_and_starts_the_saved_level()
+    {
+        var game = new GameFixture(level: 2);
+        Assert.Equal("Boot", game.ActiveScene);
+        game.Host.Step();
+        Assert.NotNull(GameManager.Instance);
+        Assert.NotNull(UiManager.Instance);
+        Assert.NotNull(MSdkManager.Instance);
+
+        game.Play.WaitUntilReady();
+        Assert.Equal("Level2", game.ActiveScene);
+        Assert.Equal(GameState.Playing, GameManager.Instance!.CurrentGameState);
+    }
+
+    [Fact]
+    public void A_saved_level_past_the_shipped_list_plays_the_last_level()
+    {
+        var game = new GameFixture(level: 20);
+        game.Play.WaitUntilReady();
+        Assert.Equal("Level14", game.ActiveScene);
+        Assert.Equal(20, GameConfig.Level);
+    }
+
+    [Fact]
+    public void Levels_played_one_after_another_win_in_sequence()
+    {
+        // Without adverts: a desktop mock interstitial would cover the screen after each level until closed.
+        var game = new GameFixture(level: 1, channel: PinTraffic.Sdk.Startup.ChannelType.NoAd);
+        foreach (var expected in new[] { "Level1", "Level2", "Level3" })
+        {
+            game.Play.WaitUntilReady();
+            Assert.Equal(expected, game.ActiveScene);
+            game.Play.Play(LevelFileReader.Load(ContentFolder.Shipped, expected).Solution);
+            Assert.True(game.Play.Won);
+            // What the win screen's continue does once its coins have landed.
+            GameManager.Instance!.ReloadLevel();
+        }
+        Assert.Equal(4, GameConfig.Level);
+    }
+
+    [Theory]
+    [InlineData("levels", 3, "\"Level99\"", "$.levels[3]", "'Level99' is not a level scene of scenes.json")]
+    [InlineData("levels", 2, "\"../../etc/passwd\"", "$.levels[2]", "is not a level scene")]
+    [InlineData("bonusLevelsPlane", 0, "\"Boot\"", "$.bonusLevelsPlane[0]", "'Boot' is not a level scene")]
+    [InlineData("carSpeed", null, "-5", "$.carSpeed", "-5 is not a speed")]
+    [InlineData("pinPullSpeed", null, "0", "$.pinPullSpeed", "0 is not a speed")]
+    [InlineData("gameOverUiDelay", null, "1e30", "$.gameOverUiDelay", "is outside 0..600")]
+    [InlineData("arrowInterval", null, "0", "$.arrowInterval", "0 is outside 0.01..600")]
+    [InlineData("carCollisionForce", null, "[0, 3e38, 0]", "$.carCollisionForce", "a force must be finite")]
+    [InlineData("levelRewards", 1, "{\"levelName\": \"Level1\", \"reward\": -10}", "$.levelRewards[1].reward", "-10 is outside 0..1000000")]
+    [InlineData("shopItems", 1, "{\"type\": \"Pins\", \"itemName\": \"Default\", \"itemPrice\": 5, \"itemSprite\": \"x\"}", "$.shopItems[1].itemName", "'Default' is listed twice")]
+    public void A_configuration_value_out_of_range_or_naming_no_scene_stops_the_boot_with_one_line(
+        string field, int? index, string json, string path, string problem)
+    {
+        using var content = ContentFolder.CopyOfShipped();
+        var file = content.FilePath("config/game-config.json");
+        var config = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
+        var value = System.Text.Json.Nodes.JsonNode.Parse(json);
+        if (index is { } i) config[field]![i] = value;
+        else config[field] = value;
+        File.WriteAllText(file, config.ToJsonString());
+
+        var error = Assert.Throws<PinTraffic.Game.Content.ContentFileException>(() => new GameFixture(content: content.Root));
+
+        Assert.Equal((file, path), (error.File, error.JsonPath));
+        Assert.Contains(problem, error.Problem);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+}
