@@ -13,10 +13,10 @@ public sealed class LevelCheckerTests
     {
         var output = new StringWriter();
         var exit = LevelChecker.Run(ContentFolder.Shipped, output);
-        var scenes = SceneList.Load(ContentFolder.Shipped).Skip(1).ToList();
-        var n = scenes.Count;
 
         var lines = output.ToString().TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
+        var scenes = ShippedLevels.Scenes;
+        var n = scenes.Count;
         Assert.Equal($"levels: {n} checked, {n} solvable, 0 failed", lines[^1]);
         Assert.Equal(0, exit);
         // Levels are checked side by side: the bar counts them as they finish, each named once.
@@ -59,7 +59,8 @@ public sealed class LevelCheckerTests
         var text = output.ToString();
         Assert.Contains($"Level3: failed: {file}: $.movers[1].path: unknown path 'crosss' (paths: up, cross, down)", text);
         Assert.Contains($"Level5: failed: {content.FilePath("levels/Level5.json")}: $: not valid JSON at line 1", text);
-        Assert.EndsWith("levels: 21 checked, 19 solvable, 2 failed", text.TrimEnd());
+        var n = ShippedLevels.Scenes.Count;
+        Assert.EndsWith($"levels: {n} checked, {n - 2} solvable, 2 failed", text.TrimEnd());
     }
 
     [Theory]
@@ -129,15 +130,16 @@ public sealed class LevelCheckerTests
     public void A_scene_added_without_rebuilding_the_lists_asks_for_build_levels()
     {
         using var content = ContentFolder.CopyOfShipped();
-        File.Copy(content.FilePath("levels/Level1.json"), content.FilePath("levels/Level90.json"));
+        File.Copy(content.FilePath("levels/Level1.json"), content.FilePath("levels/Level99.json"));
         var scenes = content.FilePath("scenes.json");
-        File.WriteAllText(scenes, File.ReadAllText(scenes).Replace("\"Level9\"", "\"Level9\", \"Level90\""));
+        File.WriteAllText(scenes, File.ReadAllText(scenes).Replace("\"Level9\"", "\"Level9\", \"Level99\""));
         var output = new StringWriter();
 
         Assert.Equal(1, LevelChecker.Run(content.Root, output));
         var text = output.ToString();
         Assert.StartsWith("error: the level lists of the configuration are not what scenes.json makes of them: run build-levels", text);
-        Assert.Contains("Level90: failed: not in the level sequence of the configuration: run build-levels", text);
-        Assert.EndsWith("levels: 22 checked, 21 solvable, 1 failed", text.TrimEnd());
+        Assert.Contains("Level99: failed: not in the level sequence of the configuration: run build-levels", text);
+        var n = ShippedLevels.Scenes.Count;
+        Assert.EndsWith($"levels: {n + 1} checked, {n} solvable, 1 failed", text.TrimEnd());
     }
 }
