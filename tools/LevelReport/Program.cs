@@ -8,6 +8,7 @@ namespace PinTraffic.Tools.LevelReport;
 /// Reports for whoever authors levels:
 ///   difficulty CONTENT DOCS      solves every level; writes DOCS/difficulty.md and DOCS/difficulty.png
 ///   contact-sheet SHOTS OUT.png  tiles the start frames in SHOTS (named NN-Scene.png) into one picture
+///   solve CONTENT SCENE...       prints, per scene, the solver's shortest win and shortest loss as level-file steps
 /// </summary>
 public static class Program
 {
@@ -15,12 +16,13 @@ public static class Program
     {
         ["difficulty", var content, var docs] => Difficulty(Path.GetFullPath(content), Path.GetFullPath(docs)),
         ["contact-sheet", var shots, var output] => ContactSheet.Write(shots, output),
+        ["solve", var content, .. var scenes] => StepsForFiles.Print(Path.GetFullPath(content), scenes),
         _ => Usage(),
     };
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: LevelReport difficulty CONTENT DOCS | contact-sheet SHOTS OUT.png");
+        Console.Error.WriteLine("usage: LevelReport difficulty CONTENT DOCS | contact-sheet SHOTS OUT.png | solve CONTENT SCENE...");
         return 2;
     }
 

@@ -7,25 +7,17 @@ out="${1:-/tmp/shots/screens}"
 dotnet build "$repo/src/Desktop" -v q -nologo >/dev/null
 run=(dotnet run --project "$repo/src/Desktop" --no-build --)
 [ -n "${DISPLAY:-}" ] || run=(xvfb-run -a -s "-screen 0 1920x1080x24" "${run[@]}")
-# The bonus offers need bonus scenes listed, the boss checkpoints a boss scene and the remove-traffic
-# button a looping mover: a scratch copy of the content lists two levels as bonus scenes and adds a
-# boss scene made from level 5 with its first mover looping.
+# The remove-traffic button needs a looping mover: a scratch copy of the content makes the first
+# mover of the boss level loop.
 scratch="$(mktemp -d)"
 trap 'rm -rf "$scratch"' EXIT
 cp -r "$repo/content/." "$scratch/"
 /usr/bin/env python3 - "$scratch" <<'PY'
 import json, pathlib, sys
-root = pathlib.Path(sys.argv[1])
-config = json.loads((root / "config/game-config.json").read_text(encoding="utf-8"))
-config["bonusLevelsPlane"], config["bonusLevelsAmbulance"] = ["Level6"], ["Level7"]
-config["levels"].append("BossShowcase")
-(root / "config/game-config.json").write_text(json.dumps(config, ensure_ascii=False, indent=2), encoding="utf-8")
-scenes = json.loads((root / "scenes.json").read_text(encoding="utf-8"))
-scenes["scenes"].append("BossShowcase")
-(root / "scenes.json").write_text(json.dumps(scenes), encoding="utf-8")
-level = json.loads((root / "levels/Level5.json").read_text(encoding="utf-8"))
+path = pathlib.Path(sys.argv[1]) / "levels/Boss1.json"
+level = json.loads(path.read_text(encoding="utf-8"))
 level["movers"][0]["loopPath"] = True
-(root / "levels/BossShowcase.json").write_text(json.dumps(level), encoding="utf-8")
+path.write_text(json.dumps(level), encoding="utf-8")
 PY
 for size in 540x960 1280x720; do
     mkdir -p "$out/$size"
@@ -33,4 +25,5 @@ for size in 540x960 1280x720; do
     "${run[@]}" --size "$size" --scenario "$out/$size/screens.scenario"
     "${run[@]}" --size "$size" --content "$scratch" --scenario "$out/$size/showcase.scenario"
     "${run[@]}" --size "$size" --content "$scratch" --scenario "$out/$size/bonus.scenario"
+    "${run[@]}" --size "$size" --scenario "$out/$size/boss-bonus.scenario"
 done

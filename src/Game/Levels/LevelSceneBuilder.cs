@@ -23,17 +23,6 @@ public static class LevelSceneBuilder
     private const float WagonSpacing = 6.3f;
     private const float IndicatorBlinkSeconds = 0.35f;
 
-    private sealed record MoverShape(string Mesh, Vector3 Size);
-
-    private static readonly Dictionary<MoverType, MoverShape> Shapes = new()
-    {
-        [MoverType.Car] = new("car", new Vector3(1.8f, 1.4f, 3.6f)),
-        [MoverType.Train] = new("train_engine", new Vector3(2.4f, 2.6f, 6f)),
-        [MoverType.Plane] = new("airplane", new Vector3(7f, 2.4f, 7f)),
-    };
-
-    private static readonly MoverShape Ambulance = new("ambulance", new Vector3(2f, 2.2f, 4.4f));
-
     public static void Build(LevelFile level)
     {
         var manager = new GameObject("LevelManager").AddComponent<LevelManager>();
@@ -62,7 +51,7 @@ public static class LevelSceneBuilder
 
     private static MovingObject BuildMover(LevelFile.MoverDef def, Spline spline, Transform parent)
     {
-        var shape = def.Ambulance ? Ambulance : Shapes[def.Type];
+        var shape = MoverShapes.Of(def.Type, def.Ambulance);
         var start = def.Position is { } p ? spline.Evaluate(spline.Project(p)) : spline.Evaluate(def.Start);
 
         var root = new GameObject($"Mover_{def.Id}", parent) { Layer = MovingObject.MoverLayer, Tag = MovingObject.MoverTag };
@@ -104,9 +93,6 @@ public static class LevelSceneBuilder
         }
         return mover;
     }
-
-    /// <summary>The size of a train's engine, and of each of its wagons.</summary>
-    internal static Vector3 TrainSize => Shapes[MoverType.Train].Size;
 
     /// <summary>Wagons coupled one behind another behind the body's origin, each with its collider.</summary>
     internal static void AddWagons(GameObject body, int count, List<Material> materials, Vector3 size)

@@ -179,10 +179,10 @@ internal static class SetPieceBuilder
         var paint = Palette.Solid($"paint_{def.Id}", def.ItemColor);
         List<Material> materials = [paint, Palette.Glass, Palette.Dark, Palette.TrainTrim];
         AddPart(body, "Engine", "train_engine", materials);
-        AddBox(body, TrainSize);
-        AddWagons(body, def.Wagons, materials, TrainSize);
+        AddBox(body, MoverShapes.Train.Size);
+        AddWagons(body, def.Wagons, materials, MoverShapes.Train.Size);
         var sensorObject = new GameObject("Sensor", root.Transform) { Layer = MovingObject.MoverLayer };
-        sensorObject.Transform.LocalPosition = new Vector3(0, TrainSize.Y * 0.5f, TrainSize.Z * 0.5f + TrainSenseBeyondFront);
+        sensorObject.Transform.LocalPosition = new Vector3(0, MoverShapes.Train.Size.Y * 0.5f, MoverShapes.Train.Size.Z * 0.5f + TrainSenseBeyondFront);
         var sensor = sensorObject.AddComponent<RangeSensor>();
         sensor.Radius = TrainSenseRadius;
         sensor.LayerMask = 1 << MovingObject.MoverLayer;

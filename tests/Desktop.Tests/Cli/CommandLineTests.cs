@@ -105,12 +105,12 @@ public class CommandLineTests
         Assert.True(o.Help);
         var text = new StringWriter();
         CommandLine.WriteHelp(["--help"], text);
-        foreach (var word in new[] { "check-levels", "build-levels", "set-reward-data", "--data-dir", "--channel", "--autoplay", "--bench-frames" })
+        foreach (var word in new[] { "check-levels", "build-levels", "set-reward-data", "--data-dir", "--channel", "--autoplay", "--bench-frames", "--verbose", "PinTraffic.log" })
             Assert.Contains(word, text.ToString());
     }
 
     [Theory]
-    [InlineData("--level 999", "--level needs a level from 1 to 10, not 999")]
+    [InlineData("--level 999", "--level needs a level from 1 to {last}, not 999")]
     [InlineData("--levl 3", "unknown option '--levl' (did you mean --level?)")]
     public void The_executable_answers_a_bad_command_line_with_one_line_and_exit_code_2(string arguments, string line)
     {
@@ -119,7 +119,7 @@ public class CommandLineTests
         {
             var run = ProgramRun.Run(folder, [.. arguments.Split(' '), "--headless", "--data-dir", folder]);
             Assert.Equal(2, run.ExitCode);
-            Assert.Equal($"PinTraffic: {line}", run.Errors.Trim());
+            Assert.Equal($"PinTraffic: {line.Replace("{last}", LastShippedLevel(), StringComparison.Ordinal)}", run.Errors.Trim());
             Assert.Equal("", run.Output);
         }
         finally
@@ -147,5 +147,11 @@ public class CommandLineTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static string LastShippedLevel()
+    {
+        var config = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "config", "game-config.json")))!;
+        return (config["levels"]!.AsArray().Count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PinTraffic.Desktop.Rendering.Geometry;
+using PinTraffic.Game.Levels;
 
 namespace PinTraffic.Desktop.Tests.Rendering;
 
@@ -15,9 +16,7 @@ public class MeshLibraryTests
     {
         { "box", 1, 1, 1, 1 }, { "cylinder", 1, 1, 1, 1 }, { "sphere", 1, 1, 1, 1 }, { "cone", 1, 1, 1, 1 },
         { "wedge", 1, 1, 1, 1 }, { "quad", 1, 0, 1, 1 },
-        { "car", 1.8f, 1.4f, 3.6f, 4 }, { "ambulance", 2.0f, 2.2f, 4.4f, 4 },
-        { "train_engine", 2.4f, 2.6f, 6.0f, 4 }, { "train_wagon", 2.4f, 2.4f, 6.0f, 4 },
-        { "airplane", 7, 2.9f, 7, 4 }, { "ship", 3, 3.5f, 8, 4 }, { "person", 0.55f, 1.7f, 0.3f, 4 },
+        { "train_wagon", 2.4f, 2.4f, 6.0f, 4 }, { "airplane", 7, 2.9f, 7, 4 }, { "ship", 3, 3.5f, 8, 4 }, { "person", 0.55f, 1.7f, 0.3f, 4 },
         { "pin", 0.9f, 2.9f, 0.9f, 2 }, { "bridge_leaf", 4, 1.07f, 8, 2 }, { "arrow", 1, 0, 1.1f, 1 },
         { "coin", 1, 1, 0.14f, 2 }, { "hint_ring", 2, 0, 2, 1 }, { "tree", 2, 3, 2, 2 },
         { "building", 1, 1, 1, 3 }, { "house", 1.8f, 1.95f, 1.76f, 2 }, { "signal", 0.4f, 2.85f, 0.33f, 2 },
@@ -33,6 +32,28 @@ public class MeshLibraryTests
         Assert.InRange(mesh.Size.Y, height * 0.88f, height * 1.12f + 0.02f);
         Assert.InRange(mesh.Size.Z, length * 0.88f, length * 1.12f + 0.02f);
         Assert.Equal(slots, mesh.SlotCount);
+        Assert.Empty(_warnings);
+    }
+
+    public static TheoryData<string> MoverBodies => new() { "car", "train", "ambulance" };
+
+    // What a player sees of a vehicle is what collides: its mesh fills the box the level builder gives it.
+    [Theory]
+    [MemberData(nameof(MoverBodies))]
+    public void A_vehicle_mesh_fills_the_box_it_collides_with(string body)
+    {
+        var shape = body switch
+        {
+            "car" => MoverShapes.Car,
+            "train" => MoverShapes.Train,
+            _ => MoverShapes.Ambulance,
+        };
+        var mesh = _library.Get(shape.Mesh);
+
+        Assert.InRange(mesh.Size.X, shape.Size.X * 0.88f, shape.Size.X * 1.12f + 0.02f);
+        Assert.InRange(mesh.Size.Y, shape.Size.Y * 0.88f, shape.Size.Y * 1.12f + 0.02f);
+        Assert.InRange(mesh.Size.Z, shape.Size.Z * 0.88f, shape.Size.Z * 1.12f + 0.02f);
+        Assert.Equal(4, mesh.SlotCount);
         Assert.Empty(_warnings);
     }
 

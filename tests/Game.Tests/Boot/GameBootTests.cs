@@ -25,10 +25,10 @@ public sealed class GameBootTests
     [Fact]
     public void A_saved_level_past_the_shipped_list_plays_the_last_level()
     {
-        var game = new GameFixture(level: 20);
+        var game = new GameFixture(level: 999);
         game.Play.WaitUntilReady();
-        Assert.Equal("Level9", game.ActiveScene);
-        Assert.Equal(20, GameConfig.Level);
+        Assert.Equal(ShippedLevels.Config.levels[^1], game.ActiveScene);
+        Assert.Equal(999, GameConfig.Level);
     }
 
     [Fact]

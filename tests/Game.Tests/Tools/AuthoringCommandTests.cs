@@ -15,12 +15,18 @@ public sealed class AuthoringCommandTests
         var output = new StringWriter();
 
         Assert.Equal(0, LevelListBuilder.Run(content.Root, output));
-        Assert.Contains("levels: 10 in sequence (1 boss), 1 plane bonus, 1 ambulance bonus", output.ToString());
         var config = ContentJson.Read<GameConfig>(configFile);
-        Assert.Equal(new[] { "null" }.Concat(Enumerable.Range(1, 8).Select(i => $"Level{i}")).Append("Boss1").Append("Level9"), config.levels);
-        Assert.Equal(9, config.levels.IndexOf("Boss1"));
-        Assert.Equal(["BonusPlane1"], config.bonusLevelsPlane);
-        Assert.Equal(["BonusAmbulance1"], config.bonusLevelsAmbulance);
+        var scenes = ShippedLevels.Scenes;
+        var bosses = scenes.Count(s => s.StartsWith("Boss", StringComparison.Ordinal));
+        var planes = scenes.Where(s => s.StartsWith("BonusPlane", StringComparison.Ordinal)).ToList();
+        var ambulances = scenes.Where(s => s.StartsWith("BonusAmbulance", StringComparison.Ordinal)).ToList();
+        Assert.Contains($"levels: {config.levels.Count - 1} in sequence ({bosses} boss), {planes.Count} plane bonus, {ambulances.Count} ambulance bonus", output.ToString());
+        // A boss level after every eight others, and nowhere else.
+        Assert.All(config.levels.Select((name, i) => (name, i)).Skip(1),
+            e => Assert.Equal(e.i % 9 == 0, e.name.StartsWith("Boss", StringComparison.Ordinal)));
+        Assert.Equal("Boss1", config.levels[9]);
+        Assert.Equal(planes, config.bonusLevelsPlane);
+        Assert.Equal(ambulances, config.bonusLevelsAmbulance);
         Assert.Equal(Normalise(before), Normalise(File.ReadAllText(configFile)));
     }
 
@@ -41,13 +47,13 @@ public sealed class AuthoringCommandTests
     public void Set_reward_data_adds_only_missing_scenes()
     {
         using var content = ContentFolder.CopyOfShipped();
-        File.WriteAllText(SceneList.FileOf(content.Root), "{ \"scenes\": [\"Boot\", \"Level1\", \"Level10\"] }");
+        File.WriteAllText(SceneList.FileOf(content.Root), "{ \"scenes\": [\"Boot\", \"Level1\", \"Level99\"] }");
         var output = new StringWriter();
 
         Assert.Equal(0, RewardDataAuthoring.Run(content.Root, output));
-        Assert.Contains("rewards: 1 added, 14 in all", output.ToString());
+        Assert.Contains($"rewards: 1 added, {ShippedLevels.Config.levelRewards.Count + 1} in all", output.ToString());
         var rewards = ContentJson.Read<GameConfig>(GameResources.AssetFile(content.Root, nameof(GameConfig))).levelRewards;
-        Assert.Equal(10, rewards.Single(r => r.levelName == "Level10").reward);
+        Assert.Equal(10, rewards.Single(r => r.levelName == "Level99").reward);
         Assert.Equal(25, rewards.Single(r => r.levelName == "Level8").reward);
     }
 

@@ -15,14 +15,15 @@ public sealed class LevelCheckerTests
         var exit = LevelChecker.Run(ContentFolder.Shipped, output);
 
         var lines = output.ToString().TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
-        Assert.Equal("levels: 12 checked, 12 solvable, 0 failed", lines[^1]);
+        var scenes = ShippedLevels.Scenes;
+        var n = scenes.Count;
+        Assert.Equal($"levels: {n} checked, {n} solvable, 0 failed", lines[^1]);
         Assert.Equal(0, exit);
         // Levels are checked side by side: the bar counts them as they finish, each named once.
         var bar = lines[..^1];
-        Assert.Equal(Enumerable.Range(1, 12).Select(i => $"[{new string('#', i * 10 / 12)}{new string('.', 10 - i * 10 / 12)}] {i}/12"),
+        Assert.Equal(Enumerable.Range(1, n).Select(i => $"[{new string('#', i * 10 / n)}{new string('.', 10 - i * 10 / n)}] {i}/{n}"),
             bar.Select(l => l[..l.LastIndexOf(' ')]));
-        Assert.Equal(Enumerable.Range(1, 9).Select(i => $"Level{i}").Concat(["Boss1", "BonusPlane1", "BonusAmbulance1"]).Order(),
-            bar.Select(l => l[(l.LastIndexOf(' ') + 1)..]).Order());
+        Assert.Equal(scenes.Order(), bar.Select(l => l[(l.LastIndexOf(' ') + 1)..]).Order());
     }
 
     [Theory]
@@ -58,7 +59,8 @@ public sealed class LevelCheckerTests
         var text = output.ToString();
         Assert.Contains($"Level3: failed: {file}: $.movers[1].path: unknown path 'crosss' (paths: up, cross, down)", text);
         Assert.Contains($"Level5: failed: {content.FilePath("levels/Level5.json")}: $: not valid JSON at line 1", text);
-        Assert.EndsWith("levels: 12 checked, 10 solvable, 2 failed", text.TrimEnd());
+        var n = ShippedLevels.Scenes.Count;
+        Assert.EndsWith($"levels: {n} checked, {n - 2} solvable, 2 failed", text.TrimEnd());
     }
 
     [Theory]
@@ -128,15 +130,16 @@ public sealed class LevelCheckerTests
     public void A_scene_added_without_rebuilding_the_lists_asks_for_build_levels()
     {
         using var content = ContentFolder.CopyOfShipped();
-        File.Copy(content.FilePath("levels/Level1.json"), content.FilePath("levels/Level10.json"));
+        File.Copy(content.FilePath("levels/Level1.json"), content.FilePath("levels/Level99.json"));
         var scenes = content.FilePath("scenes.json");
-        File.WriteAllText(scenes, File.ReadAllText(scenes).Replace("\"Level9\"", "\"Level9\", \"Level10\""));
+        File.WriteAllText(scenes, File.ReadAllText(scenes).Replace("\"Level9\"", "\"Level9\", \"Level99\""));
         var output = new StringWriter();
 
         Assert.Equal(1, LevelChecker.Run(content.Root, output));
         var text = output.ToString();
         Assert.StartsWith("error: the level lists of the configuration are not what scenes.json makes of them: run build-levels", text);
-        Assert.Contains("Level10: failed: not in the level sequence of the configuration: run build-levels", text);
-        Assert.EndsWith("levels: 13 checked, 12 solvable, 1 failed", text.TrimEnd());
+        Assert.Contains("Level99: failed: not in the level sequence of the configuration: run build-levels", text);
+        var n = ShippedLevels.Scenes.Count;
+        Assert.EndsWith($"levels: {n + 1} checked, {n} solvable, 1 failed", text.TrimEnd());
     }
 }

@@ -4,7 +4,8 @@ using PinTraffic.Desktop.Rendering.Geometry;
 namespace PinTraffic.Desktop.Rendering.Meshes;
 
 /// <summary>
-/// A small airliner, wingspan 7, length 7, standing on its wheels (origin at the wheels).
+/// A small airliner filling the plane's box (MoverShapes.Plane) but for its tail fin, standing on its
+/// wheels (origin at the wheels).
 /// Slots: fuselage paint, glass, wings and tail, engines and gear.
 /// </summary>
 public static class AirplaneMesh

@@ -3,7 +3,7 @@ using PinTraffic.Desktop.Rendering.Geometry;
 
 namespace PinTraffic.Desktop.Rendering.Meshes;
 
-/// <summary>A box-bodied ambulance van, 2.0 × 2.2 × 4.4. Slots: body, glass, tyres, red stripe and beacon.</summary>
+/// <summary>A box-bodied ambulance van filling its box (MoverShapes.Ambulance). Slots: body, glass, tyres, red stripe and beacon.</summary>
 public static class AmbulanceMesh
 {
     public const int Body = 0, Glass = 1, Dark = 2, Stripe = 3;

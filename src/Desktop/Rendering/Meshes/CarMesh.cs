@@ -3,7 +3,7 @@ using PinTraffic.Desktop.Rendering.Geometry;
 
 namespace PinTraffic.Desktop.Rendering.Meshes;
 
-/// <summary>A compact hatchback, 1.8 wide, 1.4 high, 3.6 long. Slots: paint, glass, tyres and bumpers, lamps.</summary>
+/// <summary>A compact hatchback filling the car's box (MoverShapes.Car). Slots: paint, glass, tyres and bumpers, lamps.</summary>
 public static class CarMesh
 {
     public const int Paint = 0, Glass = 1, Dark = 2, Lamps = 3;

@@ -4,7 +4,7 @@ using PinTraffic.Desktop.Rendering.Geometry;
 namespace PinTraffic.Desktop.Rendering.Meshes;
 
 /// <summary>
-/// A streamlined engine and its passenger wagons, 2.4 wide, 2.6 high, 6.0 long, on two bogies.
+/// A streamlined engine filling the train's box (MoverShapes.Train) and its passenger wagons, on two bogies.
 /// Slots: paint, windows, undercarriage, roof trim.
 /// </summary>
 public static class TrainMeshes

@@ -38,28 +38,63 @@ public sealed class LevelSolver
     private Trial.Result? _shortest, _losing;
     private readonly Lock _lock = new();
 
-    private LevelSolver(string contentDir, LevelFile level, int index, GameConfig config, Options options)
+    private readonly Stage _stage;
+    private bool _exhaustive;
+
+    private LevelSolver(string contentDir, LevelFile level, int index, Stage stage, IReadOnlyList<WaitChoice> waits, Options options)
     {
         _contentDir = contentDir;
         _level = level;
         _index = index;
+        _stage = stage;
         _options = options;
-        _waits = options.Waits ?? WaitChoices.For(level, config);
-        _pins = level.Pins.Select(p => p.Name).ToArray();
-        _taps = level.Pins.Select(p => p.IsSwitch ? 2 : 1).ToArray();
+        _waits = waits;
+        _pins = stage.Pins.Select(p => p.Name).ToArray();
+        _taps = stage.Pins.Select(p => p.IsSwitch ? 2 : 1).ToArray();
     }
 
+    /// <summary>
+    /// Solves the level; a boss level part by part, each part searched after the shortest win of the
+    /// parts before it. Its sequences are one per part, so its counts multiply and its difficulty is
+    /// the sum of its parts'.
+    /// </summary>
     /// <param name="index">The scene's place in the level sequence; −1 for scenes outside it (bonus levels).</param>
     /// <exception cref="LevelPlayException">The level itself does not start.</exception>
     public static SolverReport Solve(string contentDir, LevelFile level, int index, GameConfig config, Options? options = null)
     {
-        var solver = new LevelSolver(contentDir, level, index, config, options ?? new Options());
-        var space = solver.Leaves(solver._taps, solver._taps.Sum());
-        var exhaustive = space <= solver._options.ExhaustiveLimit;
-        if (exhaustive) solver.ExploreAll();
-        else solver.Sample();
-        return new SolverReport(level.SceneName, solver._tried, solver._won, solver._lost, solver._played, exhaustive,
-            solver._waits, solver._shortest?.Played, solver._losing?.Played);
+        options ??= new Options();
+        var waits = options.Waits ?? WaitChoices.For(level, config);
+        var stages = level.Parts.Count == 0
+            ? [Stage.Whole(level)]
+            : level.Parts.Select(part => new Stage(level.Pins.Where(p => p.Part == part.Name).ToList(), [], part.Name)).ToList();
+        SolverReport? report = null;
+        IReadOnlyList<LevelFile.Step> before = [];
+        foreach (var stage in stages)
+        {
+            var solver = new LevelSolver(contentDir, level, index, stage with { Before = before }, waits, options);
+            var part = solver.Search();
+            report = report is null ? part : report with
+            {
+                Tried = report.Tried * part.Tried,
+                Won = report.Won * part.Won,
+                Lost = report.Lost + part.Lost,
+                Played = report.Played + part.Played,
+                Exhaustive = report.Exhaustive && part.Exhaustive,
+                Shortest = part.Shortest,
+                Losing = report.Losing ?? part.Losing,
+            };
+            if (part.Shortest is not { } win || (options.StopAtFirstLoss && report.Lost > 0)) break;
+            before = win;
+        }
+        return report!;
+    }
+
+    private SolverReport Search()
+    {
+        _exhaustive = Leaves(_taps, _taps.Sum()) <= _options.ExhaustiveLimit;
+        if (_exhaustive) ExploreAll();
+        else Sample();
+        return new SolverReport(_level.SceneName, _tried, _won, _lost, _played, _exhaustive, _waits, _shortest?.Played, _losing?.Played);
     }
 
     private bool Stopped => _options.StopAtFirstLoss && Interlocked.Read(ref _lost) > 0;
@@ -153,7 +188,7 @@ public sealed class LevelSolver
     private Trial.Result Run(IReadOnlyList<Trial.Move> moves)
     {
         Interlocked.Increment(ref _played);
-        return Trial.Play(_contentDir, _level, _index, moves);
+        return Trial.Play(_contentDir, _level, _index, _stage, moves);
     }
 
     private void Count(Trial.Result result, double sequences)

@@ -1,3 +1,4 @@
+using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
 using PinTraffic.Game.Traffic;
 
@@ -12,6 +13,7 @@ public static class Trial
     /// <summary>Traffic counts as clear once nothing has driven for this long: longer than a queue takes to move up.</summary>
     public const double ClearQuietSeconds = 0.6;
     public const double ClearTimeout = 20;
+    public const double CameraSettleSeconds = 0.2;
 
     public enum Outcome { Won, Lost, Undecided, TapRefused }
 
@@ -25,16 +27,34 @@ public static class Trial
         public double Seconds => Played.Sum(s => s.Wait);
     }
 
-    /// <summary>Plays the moves; the wait of the last one is until the level is won or lost.</summary>
-    /// <exception cref="LevelPlayException">The level itself does not start.</exception>
-    public static Result Play(string contentDir, LevelFile level, int index, IReadOnlyList<Move> moves)
+    /// <summary>
+    /// Replays the steps before the stage, then plays the moves; the wait of the last one is until the
+    /// stage is won (for a boss-level part: cleared, and the camera arrived at the next) or lost.
+    /// </summary>
+    /// <exception cref="LevelPlayException">The level itself does not start, or the steps before the stage do not play.</exception>
+    public static Result Play(string contentDir, LevelFile level, int index, Stage stage, IReadOnlyList<Move> moves)
     {
         var session = LevelSession.Start(contentDir, level, index);
         var host = session.Host;
         var play = session.Play;
-        var played = new List<LevelFile.Step>();
-        bool Over() => play.Won || play.Lost;
-        Result Decided(int after) => new(play.Won ? Outcome.Won : Outcome.Lost, after, played);
+        var played = new List<LevelFile.Step>(stage.Before);
+        foreach (var step in stage.Before)
+        {
+            if (step.Tap is { } pin) play.Tap(pin);
+            else host.RunUntil(() => play.Won || play.Lost, step.Wait);
+        }
+        bool Over() => play.Won || play.Lost || stage.Cleared();
+        Result Decided(int after)
+        {
+            if (play.Lost) return new Result(Outcome.Lost, after, played);
+            if (play.Won) return new Result(Outcome.Won, after, played);
+            // A part cleared: the next part's pins take taps once the camera has glided over to them.
+            var glide = Math.Max(GameConfig.Instance.bossLevelCameraMoveTime, GameConfig.Instance.bossLevelCameraRotateTime) + CameraSettleSeconds;
+            host.RunUntil(() => play.Lost, glide);
+            if (played[^1].Tap is not null) played.Add(new LevelFile.Step(null, 0));
+            played[^1] = played[^1] with { Wait = Math.Ceiling((played[^1].Wait + glide) * 10 - 1e-6) / 10 };
+            return new Result(play.Lost ? Outcome.Lost : Outcome.Won, after, played);
+        }
 
         for (var i = 0; i < moves.Count; i++)
         {

@@ -1,0 +1,13 @@
+using PinTraffic.Game.Content;
+using PinTraffic.Game.Flow;
+
+namespace PinTraffic.Game.Tests;
+
+/// <summary>What the shipped content holds, for tests that must not break each time a level is added.</summary>
+internal static class ShippedLevels
+{
+    /// <summary>Every level scene of scenes.json, the boot scene left out.</summary>
+    public static IReadOnlyList<string> Scenes => SceneList.Load(ContentFolder.Shipped).Skip(1).ToList();
+
+    public static GameConfig Config => ContentJson.Read<GameConfig>(GameResources.AssetFile(ContentFolder.Shipped, nameof(GameConfig)));
+}

@@ -1,0 +1,48 @@
+#!/usr/bin/env python3
+"""Writes the levels authored in tools/levels/*_levels.py into content/levels, lists new scenes in
+content/scenes.json, rebuilds the configuration's level lists and rewards, and stores the solver's
+shortest win and shortest loss as each built level's solution and failure.
+
+    tools/levels/build.py [SCENE...]     (default: every authored level)
+"""
+import importlib
+import json
+import pathlib
+import subprocess
+import sys
+
+here = pathlib.Path(__file__).resolve().parent
+repo = here.parent.parent
+content = repo / "content"
+sys.path.insert(0, str(here))
+from level import dump  # noqa: E402
+
+levels = {}
+for module in sorted(here.glob("*_levels.py")):
+    for level in importlib.import_module(module.stem).LEVELS:
+        levels[level.name] = level
+wanted = sys.argv[1:] or list(levels)
+
+for name in wanted:
+    (content / "levels" / f"{name}.json").write_text(dump(levels[name].to_json()), encoding="utf-8")
+scenes_file = content / "scenes.json"
+scenes = json.loads(scenes_file.read_text(encoding="utf-8"))
+for name in levels:
+    if name not in scenes["scenes"]: scenes["scenes"].append(name)
+scenes_file.write_text(json.dumps(scenes) + "\n", encoding="utf-8")
+
+subprocess.run(["dotnet", "build", str(repo / "src/Desktop"), "-c", "Release", "-v", "q", "-nologo"], check=True, stdout=subprocess.DEVNULL)
+subprocess.run(["dotnet", "build", str(repo / "tools/LevelReport"), "-c", "Release", "-v", "q", "-nologo"], check=True, stdout=subprocess.DEVNULL)
+game = repo / "src/Desktop/bin/Release/net10.0/PinTraffic"
+for command in ("build-levels", "set-reward-data"):
+    # A sequence that runs out of boss levels is reported and still written.
+    done = subprocess.run([str(game), command, "--content", str(content)], capture_output=True, text=True)
+    for line in done.stdout.splitlines():
+        if line.startswith("error"): print(f"{command}: {line}")
+report = subprocess.run(["dotnet", str(repo / "tools/LevelReport/bin/Release/net10.0/LevelReport.dll"), "solve", str(content), *wanted],
+                        check=True, capture_output=True, text=True).stdout
+for line in report.splitlines():
+    found = json.loads(line)
+    level = levels[found["scene"]]
+    (content / "levels" / f"{level.name}.json").write_text(dump(level.to_json(found["solution"], found["failure"])), encoding="utf-8")
+    print(f'{level.name:14} tried {found["tried"]:6} won {found["won"]:6} difficulty {found["difficulty"]:5}  {level.idea}')
