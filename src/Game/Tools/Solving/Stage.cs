@@ -1,4 +1,4 @@
-using PinTraffic.Game.Flow;
+using PinTraffic.Game.Traffic;
 using PinTraffic.Game.Levels;
 
 namespace PinTraffic.Game.Tools.Solving;
