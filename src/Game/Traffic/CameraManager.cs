@@ -41,9 +41,13 @@ public sealed class CameraManager : Component
     {
         yield return Wait.Until(() => LevelManager.Instance is not null);
         if (!LevelManager.IsBossLevel) yield break;
-        var first = levelPartsCameraPosition[0];
-        Transform.Position = first.Position;
-        Transform.Rotation = first.Rotation;
+        // Without poses the camera stays as built, and the first cleared part wins the level.
+        if (levelPartsCameraPosition.Count > 0)
+        {
+            var first = levelPartsCameraPosition[0];
+            Transform.Position = first.Position;
+            Transform.Rotation = first.Rotation;
+        }
         LevelManager.Instance!.onSubLevelClear.AddListener(MoveToNextPosition, this);
     }
 

@@ -4,6 +4,7 @@ using PinTraffic.Game.Levels;
 using PinTraffic.Game.Tests.Ui;
 using PinTraffic.Game.Traffic;
 using PinTraffic.Game.Ui;
+using PinTraffic.Platform.Tweens;
 using PinTraffic.Platform.Ui;
 using PinTraffic.Sdk.Startup;
 
@@ -84,6 +85,24 @@ public sealed class CameraManagerTests
         Assert.False(LevelManager.Instance!.canTime);
         Assert.Equal((2, boss.Pose(2)), (boss.Camera.SubLevelCount, boss.Camera.Transform.Position));
         Assert.Equal([1f, 1f, 1f], boss.Fills);
+    }
+
+    [Theory]
+    [InlineData(Ease.Linear)]
+    [InlineData(Ease.InOutSine)]
+    public void The_camera_glides_to_the_next_pose_in_the_configured_time_with_the_configured_ease(Ease ease)
+    {
+        var boss = new BossGame(parts: 2);
+        var config = GameConfig.Instance;
+        (config.bossLevelCameraMoveEase, config.bossLevelCameraMoveTime) = (ease, 1.2f);
+        boss.Game.Player.Tap("Pin0");
+        Assert.True(boss.Game.Host.RunUntil(() => boss.Camera.SubLevelCount == 1, 10));
+
+        boss.Game.Host.RunSeconds(0.3);
+        var expected = PartSpacing * (float)Easing.Evaluate(ease, 0.25);
+        Assert.InRange(boss.Camera.Transform.Position.X, expected - 2, expected + 2); // a frame either way
+        boss.Game.Host.RunSeconds(0.95);
+        Assert.Equal(boss.Pose(1), boss.Camera.Transform.Position);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
-using PinTraffic.Game.Traffic;
 using PinTraffic.Game.Levels;
+using PinTraffic.Game.Traffic;
 
 namespace PinTraffic.Game.Tools.Solving;
 
