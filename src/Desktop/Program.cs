@@ -10,7 +10,6 @@ using PinTraffic.Game.Tools;
 using PinTraffic.Game.Tools.Solving;
 using PinTraffic.Game.Traffic;
 using PinTraffic.Platform;
-using PinTraffic.Platform.Logging;
 using PinTraffic.Platform.Storage;
 using PinTraffic.Sdk.Startup;
 
@@ -72,7 +71,8 @@ public static class Program
         // Runs that are measured or compared repeat exactly; play gets a fresh random source each time.
         var repeatable = options.Headless || options.ScreenshotPath is not null || options.BenchFrames is not null || options.Frames is not null;
         var context = new GameContext(repeatable ? 1 : Environment.TickCount);
-        context.Log.Sink = WriteLogLine;
+        using var log = DebugLog.Open(dataFolder, options.Verbose, Console.Out, Console.Error);
+        context.Log.Sink = log.Write;
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true; // finish the frame and save, rather than die mid-write
@@ -156,11 +156,5 @@ public static class Program
             Timings = timings,
             LevelPlayable = () => context.FindObjectsOfType<Pin>().Any() && Pin.AllTakeTaps(context),
         }).Run();
-    }
-
-    private static void WriteLogLine(LogEntry entry)
-    {
-        if (entry.Level == LogLevel.Info) Console.WriteLine(entry.Message);
-        else Console.Error.WriteLine($"{entry.Level.ToString().ToLowerInvariant()}: {entry.Message}");
     }
 }

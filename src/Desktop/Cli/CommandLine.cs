@@ -98,6 +98,12 @@ public static class CommandLine
         Description = "print the time of each start-up phase, up to the first playable level, in milliseconds",
     };
 
+    private static readonly Option<bool> Verbose = new("--verbose")
+    {
+        Description = $"print the debug lines in the terminal too; they always go to {Hosting.DebugLog.FileName} in the data folder " +
+            $"(here {Hosting.DebugLog.PathIn(Platform.Storage.DataFolder.Resolve(null))})",
+    };
+
     private static readonly Dictionary<string, LaunchCommand> Commands = new()
     {
         ["check-levels"] = LaunchCommand.CheckLevels,
@@ -113,7 +119,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Pin Traffic: tap the pins in the right order so every vehicle drives off without a crash.")
         {
-            DataDir, ContentDir, Channel, Level, Offline, AndroidSim, Headless, Screenshot, After, Autoplay, Scenario, Demo, Size, BenchFrames, Frames, Timings,
+            DataDir, ContentDir, Channel, Level, Offline, AndroidSim, Headless, Screenshot, After, Autoplay, Scenario, Demo, Size, BenchFrames, Frames, Timings, Verbose,
             new Command("check-levels", "validate every level and replay its solution and failure"),
             new Command("build-levels", "rebuild the level lists of the configuration from scenes.json"),
             new Command("set-reward-data", "rewrite the level-win reward data of the configuration"),
@@ -146,6 +152,7 @@ public static class CommandLine
         BenchFrames = r.GetValue(BenchFrames),
         Frames = r.GetValue(Frames),
         Timings = r.GetValue(Timings),
+        Verbose = r.GetValue(Verbose),
     };
 
     /// <returns>False with one line naming the bad option or word; a help request comes back as <see cref="LaunchOptions.Help"/>.</returns>

@@ -31,4 +31,7 @@ public sealed record LaunchOptions
 
     /// <summary>Print how long each phase of start-up took.</summary>
     public bool Timings { get; init; }
+
+    /// <summary>Debug lines to the terminal as well as to the log file.</summary>
+    public bool Verbose { get; init; }
 }

@@ -105,7 +105,7 @@ public class CommandLineTests
         Assert.True(o.Help);
         var text = new StringWriter();
         CommandLine.WriteHelp(["--help"], text);
-        foreach (var word in new[] { "check-levels", "build-levels", "set-reward-data", "--data-dir", "--channel", "--autoplay", "--bench-frames" })
+        foreach (var word in new[] { "check-levels", "build-levels", "set-reward-data", "--data-dir", "--channel", "--autoplay", "--bench-frames", "--verbose", "PinTraffic.log" })
             Assert.Contains(word, text.ToString());
     }
 

@@ -16,6 +16,10 @@ public sealed class AutoplayTests
         public void Screenshot(IFrameHost game, string path)
         {
         }
+
+        public void Resize(IFrameHost game, int width, int height)
+        {
+        }
     }
 
     private static (int Exit, string[] Lines, IFrameHost Game) Run(int levels, string? content = null)
