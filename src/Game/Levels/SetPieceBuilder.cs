@@ -19,6 +19,9 @@ internal static class SetPieceBuilder
     private const float PersonScale = 2f;
     private const float PedestrianSenseRadius = 1.6f;
 
+    // As often as a mover's own sensor: the walkers and trains meet the same cars.
+    private const double SensorPulseInterval = 0.04;
+
     private const float LeafLength = 8f;
     private const float LeafWidthScale = 1.2f;
     private const float TrainSenseRadius = 1.3f;
@@ -64,6 +67,7 @@ internal static class SetPieceBuilder
             sensor.Radius = PedestrianSenseRadius;
             sensor.Center = new Vector3(0, 1f, 0);
             sensor.LayerMask = 1 << MovingObject.MoverLayer;
+            sensor.PulseInterval = SensorPulseInterval;
 
             var pedestrian = root.AddComponent<Pedestrian>();
             pedestrian.manager = manager;
@@ -111,6 +115,8 @@ internal static class SetPieceBuilder
         var box = limb.AddComponent<BoxCollider>();
         box.Center = centre * PersonScale;
         box.Size = size * PersonScale;
+        box.Enabled = false; // until the walker is knocked down
+
         var body = limb.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         var look = AddPart(limb, name + "Look", "box", [material]);
@@ -186,6 +192,7 @@ internal static class SetPieceBuilder
         var sensor = sensorObject.AddComponent<RangeSensor>();
         sensor.Radius = TrainSenseRadius;
         sensor.LayerMask = 1 << MovingObject.MoverLayer;
+        sensor.PulseInterval = SensorPulseInterval;
 
         var follower = root.AddComponent<SplineFollower>();
         follower.spline = path;

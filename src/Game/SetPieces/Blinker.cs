@@ -20,7 +20,12 @@ public sealed class Blinker : Component
 
     public void OnBlink()
     {
-        foreach (var child in GameObject.Children.ToArray()) child.SetActive(!child.ActiveSelf);
+        // By index: flipping a child's active flag leaves the list of children as it is, and nothing is allocated.
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).GameObject;
+            child.SetActive(!child.ActiveSelf);
+        }
     }
 
     protected override void OnDestroy() => blinker?.Kill();
