@@ -27,6 +27,7 @@ internal static class SetPieceBuilder
     private const float TrainSenseRadius = 1.3f;
     private const float TrainSenseBeyondFront = 0.6f;
     private const float SignalBarLength = 6f;
+    private const float PointerHeight = 5.5f;
 
     private static readonly Vector4[] Shirts =
     [
@@ -280,10 +281,14 @@ internal static class SetPieceBuilder
         {
             var step = new TourEventQue { pin = pins[def.Pin], timer = def.Signal is { } s ? signals[s] : null };
             var pointer = new GameObject($"TourPointer{i}", tour.Transform).AddComponent<TourPointer>();
-            pointer.Transform.Position = step.pin.Transform.Position + new Vector3(0, 4.2f, 0);
+            pointer.Transform.Position = step.pin.Transform.Position + new Vector3(0, PointerHeight, 0);
             var cone = AddPart(pointer.GameObject, "Cone", "cone", [Pointer]);
             cone.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-            cone.Transform.LocalScale = new Vector3(1.3f, 1.8f, 1.3f);
+            cone.Transform.LocalScale = new Vector3(2f, 2.6f, 2f);
+            var ring = AddPart(pointer.GameObject, "Ring", "hint_ring", [Pointer]);
+            ring.Transform.LocalPosition = new Vector3(0, 0.05f - PointerHeight, 0);
+            ring.Transform.LocalScale = new Vector3(2.2f);
+            ring.CastShadow = false;
             pointer.GameObject.SetActive(false);
             step.onStart.AddListener(pointer.Show, pointer);
             step.onEnd.AddListener(pointer.Hide, pointer);
