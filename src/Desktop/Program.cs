@@ -10,7 +10,6 @@ using PinTraffic.Game.Tools;
 using PinTraffic.Game.Tools.Solving;
 using PinTraffic.Game.Traffic;
 using PinTraffic.Platform;
-using PinTraffic.Platform.Logging;
 using PinTraffic.Platform.Storage;
 using PinTraffic.Sdk.Startup;
 
@@ -66,13 +65,14 @@ public static class Program
             return UsageError(options.DataDir is null ? $"the data folder: {problem} (choose another with --data-dir)" : $"--data-dir: {problem}");
         var launch = new GameLaunch(contentFolder, dataFolder, options.Channel ?? ChannelType.XiaoMi,
             options.Offline, options.Level, options.AndroidSim);
-        if (options.Autoplay is not null || options.ScenarioPath is not null) return Drive(options, launch);
+        if (options.Autoplay is not null || options.ScenarioPath is not null || options.Monkey is not null) return Drive(options, launch);
         if (options.BenchFrames is not null && options.Level is not null) return BenchmarkLevel(options, launch);
 
         // Runs that are measured or compared repeat exactly; play gets a fresh random source each time.
         var repeatable = options.Headless || options.ScreenshotPath is not null || options.BenchFrames is not null || options.Frames is not null;
         var context = new GameContext(repeatable ? 1 : Environment.TickCount);
-        context.Log.Sink = WriteLogLine;
+        using var log = DebugLog.Open(dataFolder, options.Verbose, Console.Out, Console.Error);
+        context.Log.Sink = log.Write;
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true; // finish the frame and save, rather than die mid-write
@@ -134,10 +134,12 @@ public static class Program
         }, Console.Out);
     }
 
-    private static int Drive(LaunchOptions options, GameLaunch launch, IGameDriver driver) =>
-        options.ScenarioPath is { } file
-            ? ScenarioRunner.Run(file, launch, driver, Console.Out)
-            : Autoplay.Run(launch, driver, options.Autoplay!.Value, Console.Out);
+    private static int Drive(LaunchOptions options, GameLaunch launch, IGameDriver driver) => options switch
+    {
+        { ScenarioPath: { } file } => ScenarioRunner.Run(file, launch, driver, Console.Out),
+        { Monkey: { } taps } => Monkey.Run(launch, driver, taps, Console.Out),
+        _ => Autoplay.Run(launch, driver, options.Autoplay!.Value, Console.Out),
+    };
 
     // Kept apart so a headless run never even loads the window library.
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -156,11 +158,5 @@ public static class Program
             Timings = timings,
             LevelPlayable = () => context.FindObjectsOfType<Pin>().Any() && Pin.AllTakeTaps(context),
         }).Run();
-    }
-
-    private static void WriteLogLine(LogEntry entry)
-    {
-        if (entry.Level == LogLevel.Info) Console.WriteLine(entry.Message);
-        else Console.Error.WriteLine($"{entry.Level.ToString().ToLowerInvariant()}: {entry.Message}");
     }
 }

@@ -93,9 +93,21 @@ public static class CommandLine
         HelpName = "N",
         CustomParser = OptionValues.WholeFromOne,
     };
+    private static readonly Option<int?> Monkey = new("--monkey")
+    {
+        Description = "tap N times at random over every level and SDK setup, with random pauses and time scales; lists each error",
+        HelpName = "N",
+        CustomParser = OptionValues.WholeFromOne,
+    };
     private static readonly Option<bool> Timings = new("--timings")
     {
         Description = "print the time of each start-up phase, up to the first playable level, in milliseconds",
+    };
+
+    private static readonly Option<bool> Verbose = new("--verbose")
+    {
+        Description = $"print the debug lines in the terminal too; they always go to {Hosting.DebugLog.FileName} in the data folder " +
+            $"(here {Hosting.DebugLog.PathIn(Platform.Storage.DataFolder.Resolve(null))})",
     };
 
     private static readonly Dictionary<string, LaunchCommand> Commands = new()
@@ -113,7 +125,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Pin Traffic: tap the pins in the right order so every vehicle drives off without a crash.")
         {
-            DataDir, ContentDir, Channel, Level, Offline, AndroidSim, Headless, Screenshot, After, Autoplay, Scenario, Demo, Size, BenchFrames, Frames, Timings,
+            DataDir, ContentDir, Channel, Level, Offline, AndroidSim, Headless, Screenshot, After, Autoplay, Scenario, Monkey, Demo, Size, BenchFrames, Frames, Timings, Verbose,
             new Command("check-levels", "validate every level and replay its solution and failure"),
             new Command("build-levels", "rebuild the level lists of the configuration from scenes.json"),
             new Command("set-reward-data", "rewrite the level-win reward data of the configuration"),
@@ -141,11 +153,13 @@ public static class CommandLine
         After = r.GetValue(After),
         Autoplay = r.GetValue(Autoplay),
         ScenarioPath = r.GetValue(Scenario),
+        Monkey = r.GetValue(Monkey),
         Demo = r.GetValue(Demo),
         WindowSize = r.GetValue(Size),
         BenchFrames = r.GetValue(BenchFrames),
         Frames = r.GetValue(Frames),
         Timings = r.GetValue(Timings),
+        Verbose = r.GetValue(Verbose),
     };
 
     /// <returns>False with one line naming the bad option or word; a help request comes back as <see cref="LaunchOptions.Help"/>.</returns>
@@ -225,6 +239,9 @@ public static class CommandLine
         { Frames: not null, Autoplay: not null } or { Frames: not null, ScenarioPath: not null } => "--frames goes with plain play, not --autoplay or --scenario",
         { After: not null, ScreenshotPath: null, Headless: false } => "--after goes with --screenshot or --headless",
         { Autoplay: not null, ScenarioPath: not null } => "--autoplay and --scenario both drive the game; give one",
+        { Monkey: not null, Autoplay: not null } or { Monkey: not null, ScenarioPath: not null } => "--monkey drives the game itself; leave out --autoplay and --scenario",
+        { Monkey: not null, Level: not null } or { Monkey: not null, Channel: not null } or { Monkey: not null, Offline: true } or { Monkey: not null, AndroidSim: true }
+            => "--monkey plays every level with every SDK setup; leave out --level, --channel, --offline and --android-sim",
         _ => "",
     };
 }

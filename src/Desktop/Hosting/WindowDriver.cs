@@ -11,6 +11,8 @@ namespace PinTraffic.Desktop.Hosting;
 /// </summary>
 public sealed class WindowDriver(WindowOptions options) : IGameDriver, IDisposable
 {
+    private const int SettleFrames = 3;
+
     private GameWindow? _window;
 
     public IFrameHost NewGame()
@@ -29,6 +31,14 @@ public sealed class WindowDriver(WindowOptions options) : IGameDriver, IDisposab
         var saved = Hosting.Screenshot.Save(path, game.Context.Log);
         GameWindow.EndFrame();
         if (!saved) throw new PlayerException($"could not save the screenshot {path}");
+    }
+
+    public void Resize(IFrameHost game, int width, int height)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        Raylib.SetWindowSize(width, height);
+        // The window system answers on a later event poll.
+        for (var i = 0; i < SettleFrames; i++) game.Step();
     }
 
     /// <summary>Triangles the last drawn frame sent to the GPU.</summary>

@@ -30,6 +30,7 @@ public sealed class WindowInput
     };
 
     private readonly List<Vector2> _presses = new();
+    private bool _altWasDown;
 
     /// <param name="quickClicks">Whether presses come from <see cref="MouseButtonEvents"/> rather than the end-of-poll state.</param>
     public void Feed(GameContext context, Letterbox letterbox, bool quickClicks)
@@ -47,8 +48,11 @@ public sealed class WindowInput
 
         context.Ui.UpdatePointer(input.PointerPosition, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetKeyHeld(Key.B, Raylib.IsKeyDown(KeyboardKey.B));
-        // Alt may be let go within the frame too, so an Alt pressed earlier in it still counts.
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        // Alt may be let go in the same frame as Enter is pressed: an Alt held at the end of the
+        // last frame, or pressed earlier in this one, still makes Alt+Enter.
+        var altDown = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var alt = altDown || _altWasDown;
+        _altWasDown = altDown;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             alt |= key is KeyboardKey.LeftAlt or KeyboardKey.RightAlt;

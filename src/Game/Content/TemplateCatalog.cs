@@ -37,6 +37,7 @@ public static class TemplateCatalog
     {
         var ring = new GameObject(context, "HintRing", parent);
         Renderer(ring, "hint_ring", new Vector4(1f, 0.95f, 0.3f, 1f));
+        ring.AddComponent<HintEffect>().ring = ring.GetComponent<MeshRenderer>();
         return ring;
     }
 

@@ -12,4 +12,8 @@ public sealed class HeadlessDriver : IGameDriver
     public void Screenshot(IFrameHost game, string path)
     {
     }
+
+    public void Resize(IFrameHost game, int width, int height)
+    {
+    }
 }

@@ -10,4 +10,10 @@ public interface IGameDriver
 
     /// <summary>Saves the window's picture of the game; headless there is none, and nothing happens.</summary>
     void Screenshot(IFrameHost game, string path);
+
+    /// <summary>
+    /// Gives the window this size and lets it settle; headless there is no window, and nothing
+    /// happens (presses are made in canvas units, which no window size changes).
+    /// </summary>
+    void Resize(IFrameHost game, int width, int height);
 }

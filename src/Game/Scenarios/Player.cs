@@ -82,6 +82,13 @@ public sealed class Player(IFrameHost game)
         game.Step();
     }
 
+    /// <summary>Presses and releases a key, as one key press of the next frame.</summary>
+    public void PressKey(Key key)
+    {
+        Context.Input.QueueKeyPress(key);
+        game.Step();
+    }
+
     /// <summary>Plays an authored sequence on the level being played, once its pins take taps, until it is won or lost.</summary>
     public void Play(Func<LevelFile, IReadOnlyList<LevelFile.Step>> sequence, string what)
     {

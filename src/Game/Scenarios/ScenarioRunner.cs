@@ -168,6 +168,14 @@ public sealed class ScenarioRunner
             case "screenshot":
                 _driver.Screenshot(Game, Path.Combine(_baseDirectory, a[0]));
                 break;
+            case "key":
+                MarkAction();
+                Player.PressKey(ScenarioScript.Keys[a[0]]);
+                break;
+            case "resize":
+                ScenarioScript.TrySize(a[0], out var size);
+                _driver.Resize(Game, size.Width, size.Height);
+                break;
         }
     }
 

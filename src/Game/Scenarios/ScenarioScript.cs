@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using PinTraffic.Platform.Input;
 using PinTraffic.Sdk.Startup;
 
 namespace PinTraffic.Game.Scenarios;
@@ -13,6 +14,21 @@ public static class ScenarioScript
 {
     public static readonly IReadOnlyList<string> Events = ["won", "lost", "loaded", "started"];
     public static readonly IReadOnlyList<string> Comparisons = ["=", "!=", "<", "<=", ">", ">="];
+
+    /// <summary>The keys a <c>key</c> step presses, by the names written in scenarios.</summary>
+    public static readonly IReadOnlyDictionary<string, Key> Keys = new Dictionary<string, Key>
+    {
+        ["Escape"] = Key.Back,
+        ["Tab"] = Key.Tab,
+        ["Left"] = Key.Left,
+        ["Right"] = Key.Right,
+        ["Up"] = Key.Up,
+        ["Down"] = Key.Down,
+        ["Enter"] = Key.Enter,
+        ["Space"] = Key.Space,
+        ["F11"] = Key.F11,
+        ["Z"] = Key.Z,
+    };
 
     /// <exception cref="ScenarioException">A line is not a step of the language.</exception>
     public static IReadOnlyList<ScenarioStep> Parse(string text)
@@ -102,6 +118,12 @@ public static class ScenarioScript
                         || a.Count == 3 && a[0] == "screen" && ScreenName.All.Contains(a[1]) && IsTimeout(a[2]),
                     "wait-until won|lost|loaded|started SECONDS, or wait-until screen " + string.Join("|", ScreenName.All) + " SECONDS");
                 break;
+            case "key":
+                Require(a.Count == 1 && Keys.ContainsKey(a[0]), "key NAME, one of " + string.Join(", ", Keys.Keys));
+                break;
+            case "resize":
+                Require(a.Count == 1 && TrySize(a[0], out _), "resize WIDTHxHEIGHT (each 100 to 10000)");
+                break;
             case "expect":
                 CheckExpectation(step, Require);
                 break;
@@ -138,6 +160,16 @@ public static class ScenarioScript
                 require(false, "expect screen|text|visible|store|scene|fill ...");
                 break;
         }
+    }
+
+    public static bool TrySize(string word, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = word.Split('x');
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)) return false;
+        size = (width, height);
+        return width is >= 100 and <= 10000 && height is >= 100 and <= 10000;
     }
 
     private static bool IsTimeout(string word) => TryNumber(word, out var seconds) && seconds > 0;

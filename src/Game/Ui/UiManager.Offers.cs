@@ -63,6 +63,15 @@ public sealed partial class UiManager
 
     public void NoCoinsPopup() => ShowPopup(NoCoinsText);
 
+    /// <summary>Takes the message popup away at once (the back key), with what was left of its showing.</summary>
+    public void HidePopup()
+    {
+        noAdsTween?.Kill();
+        noAdsPopup.Transform.KillTweens(complete: false);
+        noAdsPopup.Transform.LocalScale = Vector3.Zero;
+        noAdsPopup.SetActive(false);
+    }
+
     // Each step is kept in noAdsTween, so a new popup cancels what is left of the previous one and
     // starts over. Real time throughout: the popup also plays while the shop has game time stopped.
     private void ShowPopup(string text)

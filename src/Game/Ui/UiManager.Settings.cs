@@ -20,6 +20,13 @@ public sealed partial class UiManager
             settingsContainer.AnchorPosYTo(0, SettingsMoveSeconds).SetEase(Ease.OutBack);
     }
 
+    /// <summary>Closes the drawer if it is open or opening (the back key); a closing drawer just ends its move.</summary>
+    public void CloseSettings()
+    {
+        settingsContainer.Transform.KillTweens(complete: true);
+        if (settingsContainer.AnchoredPosition.Y != 0) OnClickSettings();
+    }
+
     public void HapticToggle()
     {
         GameConfig.hapticEnabled = !GameConfig.hapticEnabled;

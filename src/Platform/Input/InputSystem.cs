@@ -22,6 +22,12 @@ public sealed class InputSystem
     /// <summary>Where the pointer is, in canvas units, for hover feedback; null when outside.</summary>
     public Vector2? PointerPosition { get; set; }
 
+    /// <summary>
+    /// Closes whatever a back press should close first (an open panel); true when it closed
+    /// something, and the press then goes no further (no one sees <see cref="Key.Back"/>).
+    /// </summary>
+    public Func<bool>? BackCloser { get; set; }
+
     public void QueuePress(Vector2 canvasPoint) => _presses.Enqueue(canvasPoint);
 
     public void SetKeyHeld(Key key, bool held)
@@ -42,6 +48,7 @@ public sealed class InputSystem
         _pressedThisFrame.Clear();
         _pressedThisFrame.UnionWith(_queuedKeyPresses);
         _queuedKeyPresses.Clear();
+        if (_pressedThisFrame.Contains(Key.Back) && BackCloser?.Invoke() == true) _pressedThisFrame.Remove(Key.Back);
         while (_presses.TryDequeue(out var point)) Press(point);
     }
 

@@ -36,4 +36,19 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.StartsWith("error: scene 'Level1' could not be built", error);
         Assert.Contains("Level1.json", error);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Debug_lines_go_to_the_log_file_and_reach_the_terminal_only_when_verbose(bool verbose)
+    {
+        var data = Path.Combine(_folder, "data");
+        string[] arguments = ["--headless", "--after", "1", "--data-dir", data];
+
+        var run = ProgramRun.Run(_folder, verbose ? [.. arguments, "--verbose"] : arguments);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("OnLevelLoad", File.ReadAllLines(Path.Combine(data, "PinTraffic.log")));
+        Assert.Equal(verbose, run.Output.Split('\n').Any(l => l.Trim() == "OnLevelLoad"));
+    }
 }

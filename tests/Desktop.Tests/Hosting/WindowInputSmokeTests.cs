@@ -30,7 +30,7 @@ public sealed class WindowInputSmokeTests : IDisposable
     public void After_the_window_changes_size_a_click_on_a_pin_where_it_is_drawn_pulls_it(string change, int width, int height)
     {
         using var x = new XSession();
-        x.Launch("--data-dir", _data, "--size", "540x960");
+        x.Launch("--data-dir", _data, "--size", "540x960", "--verbose");
         Assert.True(x.WaitFor(() => x.Output.Contains("OnLevelLoad"), Patience), x.Output);
         x.WaitFor(() => false, 2); // the level-start screen grows into view
 
@@ -53,7 +53,7 @@ public sealed class WindowInputSmokeTests : IDisposable
     public void A_press_and_release_within_one_frame_is_a_click_and_a_key_tapped_as_fast_is_a_key_press()
     {
         using var x = new XSession();
-        x.Launch("--data-dir", _data, "--size", "540x960");
+        x.Launch("--data-dir", _data, "--size", "540x960", "--verbose");
         Assert.True(x.WaitFor(() => x.Output.Contains("OnLevelLoad"), Patience), x.Output);
         x.WaitFor(() => false, 2); // the level-start screen grows into view
         var window = Letterbox.Fit(540, 960, InputSystem.CanvasSize);

@@ -42,6 +42,9 @@ public sealed class ScenarioLanguageTests
     [InlineData("channel Nokia", "expected: channel NAME, one of")]
     [InlineData("expect text a \"open", "a quoted text is not closed")]
     [InlineData("set Coins 3", "expected: set store KEY VALUE")]
+    [InlineData("key Esc", "expected: key NAME, one of Escape, Tab, Left, Right, Up, Down, Enter, Space, F11, Z")]
+    [InlineData("resize 1280*720", "expected: resize WIDTHxHEIGHT (each 100 to 10000)")]
+    [InlineData("resize 1280x50", "expected: resize WIDTHxHEIGHT (each 100 to 10000)")]
     public void A_malformed_line_is_reported_with_its_number_before_anything_runs(string line, string message)
     {
         var (exit, lines) = Run("fresh\n" + line + "\n");

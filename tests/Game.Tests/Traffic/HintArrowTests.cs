@@ -60,6 +60,25 @@ public sealed class HintArrowTests
     }
 
     [Fact]
+    public void The_hint_ring_pulses_fading_and_goes_when_its_effect_ends_while_the_arrows_carry_on()
+    {
+        var game = Road();
+        game.StartLevel();
+        var car = game.Mover("car");
+        car.ShowArrowRv();
+        var ring = game.Context.FindObject("HintRing")!.GetComponent<HintEffect>()!;
+        game.Host.RunSeconds(HintEffect.PulseSeconds / 2);
+        Assert.InRange(ring.ring!.Materials[0].Color.W, 0.4f, 0.6f); // half way through a pulse, half faded
+
+        game.Host.RunSeconds(HintEffect.LifeSeconds - HintEffect.PulseSeconds / 2 - 0.05);
+        Assert.True(ring.IsAlive);
+        game.Host.RunSeconds(0.1);
+        Assert.False(ring.IsAlive);
+        Assert.Null(game.Context.FindObject("HintRing"));
+        Assert.NotEmpty(Arrows(game));
+    }
+
+    [Fact]
     public void An_arrow_that_outlives_its_path_is_removed_at_the_end_after_75_over_speed_seconds_for_the_whole_path()
     {
         var game = Road();

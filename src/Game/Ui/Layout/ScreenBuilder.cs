@@ -33,6 +33,8 @@ public static class ScreenBuilder
         ShopLayout.Build(ui, safeArea.Transform, GameConfig.Instance);
         PopupLayout.Build(ui, safeArea.Transform);
         SplashLayout.Build(ui, canvas.Transform);
+        var context = canvas.Context;
+        context.Input.BackCloser = () => TopmostCloser.CloseTopmost(context);
         return ui;
     }
 }
