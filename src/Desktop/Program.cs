@@ -65,7 +65,7 @@ public static class Program
             return UsageError(options.DataDir is null ? $"the data folder: {problem} (choose another with --data-dir)" : $"--data-dir: {problem}");
         var launch = new GameLaunch(contentFolder, dataFolder, options.Channel ?? ChannelType.XiaoMi,
             options.Offline, options.Level, options.AndroidSim);
-        if (options.Autoplay is not null || options.ScenarioPath is not null) return Drive(options, launch);
+        if (options.Autoplay is not null || options.ScenarioPath is not null || options.Monkey is not null) return Drive(options, launch);
         if (options.BenchFrames is not null && options.Level is not null) return BenchmarkLevel(options, launch);
 
         // Runs that are measured or compared repeat exactly; play gets a fresh random source each time.
@@ -134,10 +134,12 @@ public static class Program
         }, Console.Out);
     }
 
-    private static int Drive(LaunchOptions options, GameLaunch launch, IGameDriver driver) =>
-        options.ScenarioPath is { } file
-            ? ScenarioRunner.Run(file, launch, driver, Console.Out)
-            : Autoplay.Run(launch, driver, options.Autoplay!.Value, Console.Out);
+    private static int Drive(LaunchOptions options, GameLaunch launch, IGameDriver driver) => options switch
+    {
+        { ScenarioPath: { } file } => ScenarioRunner.Run(file, launch, driver, Console.Out),
+        { Monkey: { } taps } => Monkey.Run(launch, driver, taps, Console.Out),
+        _ => Autoplay.Run(launch, driver, options.Autoplay!.Value, Console.Out),
+    };
 
     // Kept apart so a headless run never even loads the window library.
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -93,6 +93,12 @@ public static class CommandLine
         HelpName = "N",
         CustomParser = OptionValues.WholeFromOne,
     };
+    private static readonly Option<int?> Monkey = new("--monkey")
+    {
+        Description = "tap N times at random over every level and SDK setup, with random pauses and time scales; lists each error",
+        HelpName = "N",
+        CustomParser = OptionValues.WholeFromOne,
+    };
     private static readonly Option<bool> Timings = new("--timings")
     {
         Description = "print the time of each start-up phase, up to the first playable level, in milliseconds",
@@ -119,7 +125,7 @@ public static class CommandLine
     {
         var root = new RootCommand("Pin Traffic: tap the pins in the right order so every vehicle drives off without a crash.")
         {
-            DataDir, ContentDir, Channel, Level, Offline, AndroidSim, Headless, Screenshot, After, Autoplay, Scenario, Demo, Size, BenchFrames, Frames, Timings, Verbose,
+            DataDir, ContentDir, Channel, Level, Offline, AndroidSim, Headless, Screenshot, After, Autoplay, Scenario, Monkey, Demo, Size, BenchFrames, Frames, Timings, Verbose,
             new Command("check-levels", "validate every level and replay its solution and failure"),
             new Command("build-levels", "rebuild the level lists of the configuration from scenes.json"),
             new Command("set-reward-data", "rewrite the level-win reward data of the configuration"),
@@ -147,6 +153,7 @@ public static class CommandLine
         After = r.GetValue(After),
         Autoplay = r.GetValue(Autoplay),
         ScenarioPath = r.GetValue(Scenario),
+        Monkey = r.GetValue(Monkey),
         Demo = r.GetValue(Demo),
         WindowSize = r.GetValue(Size),
         BenchFrames = r.GetValue(BenchFrames),
@@ -232,6 +239,9 @@ public static class CommandLine
         { Frames: not null, Autoplay: not null } or { Frames: not null, ScenarioPath: not null } => "--frames goes with plain play, not --autoplay or --scenario",
         { After: not null, ScreenshotPath: null, Headless: false } => "--after goes with --screenshot or --headless",
         { Autoplay: not null, ScenarioPath: not null } => "--autoplay and --scenario both drive the game; give one",
+        { Monkey: not null, Autoplay: not null } or { Monkey: not null, ScenarioPath: not null } => "--monkey drives the game itself; leave out --autoplay and --scenario",
+        { Monkey: not null, Level: not null } or { Monkey: not null, Channel: not null } or { Monkey: not null, Offline: true } or { Monkey: not null, AndroidSim: true }
+            => "--monkey plays every level with every SDK setup; leave out --level, --channel, --offline and --android-sim",
         _ => "",
     };
 }

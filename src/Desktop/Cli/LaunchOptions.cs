@@ -20,6 +20,9 @@ public sealed record LaunchOptions
     public double? After { get; init; }
     public int? Autoplay { get; init; }
     public string? ScenarioPath { get; init; }
+
+    /// <summary>Random taps to make over every level and SDK setup.</summary>
+    public int? Monkey { get; init; }
     public bool Demo { get; init; }
 
     /// <summary>Measure this many window frames and print the figures (the window benchmark).</summary>

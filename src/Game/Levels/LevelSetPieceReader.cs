@@ -96,7 +96,7 @@ internal static class LevelSetPieceReader
             return new LevelFile.LampDef(
                 lamp.Field("offset").Point(),
                 lamp.Optional("color")?.Colour() ?? LampAmber,
-                (float)(lamp.Optional("size")?.Number(0.1, 5) ?? 0.6),
+                (float)(lamp.Optional("size")?.Number(0.1, 5) ?? 1.1),
                 lamp.Optional("on")?.Bool() ?? true);
         }).ToList();
         if (lamps.Count == 0) throw json.Field("lamps").Error("a blinker needs at least one lamp");

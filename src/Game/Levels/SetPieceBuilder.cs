@@ -16,14 +16,14 @@ namespace PinTraffic.Game.Levels;
 internal static class SetPieceBuilder
 {
     // People are drawn a little larger than life, so that they read from the camera's height.
-    private const float PersonScale = 1.3f;
-    private const float PedestrianSenseRadius = 1.4f;
+    private const float PersonScale = 2f;
+    private const float PedestrianSenseRadius = 1.6f;
 
     private const float LeafLength = 8f;
     private const float LeafWidthScale = 1.2f;
     private const float TrainSenseRadius = 1.3f;
     private const float TrainSenseBeyondFront = 0.6f;
-    private const float SignalBarLength = 4f;
+    private const float SignalBarLength = 6f;
 
     private static readonly Vector4[] Shirts =
     [
@@ -213,18 +213,19 @@ internal static class SetPieceBuilder
         image.FillAmount = 1;
 
         var post = AddPart(root, "Post", "signal", [SignalPost, BoardFrame]);
-        post.Transform.LocalScale = new Vector3(1.4f);
+        post.Transform.LocalScale = new Vector3(2f);
         var lamp = AddPart(root, "Lamp", "sphere", [BoardFrame]);
-        lamp.Transform.LocalPosition = new Vector3(0, 3.9f, 0);
-        lamp.Transform.LocalScale = new Vector3(1.1f);
+        lamp.Transform.LocalPosition = new Vector3(0, 5.6f, 0);
+        lamp.Transform.LocalScale = new Vector3(1.7f);
+        // The countdown lies flat beside the post, where the camera looks down on it.
         var board = AddPart(root, "Board", "box", [BoardFrame]);
-        board.Transform.LocalPosition = new Vector3(-SignalBarLength * 0.5f - 0.8f, 0.08f, 0);
-        board.Transform.LocalScale = new Vector3(SignalBarLength + 0.3f, 0.16f, 0.9f);
+        board.Transform.LocalPosition = new Vector3(-SignalBarLength * 0.5f - 1f, 0.1f, 0);
+        board.Transform.LocalScale = new Vector3(SignalBarLength + 0.5f, 0.2f, 1.6f);
         board.CastShadow = false;
         var barHolder = new GameObject("BarHolder", root.Transform);
-        barHolder.Transform.LocalPosition = new Vector3(-SignalBarLength * 0.5f - 0.8f, 0.2f, 0);
+        barHolder.Transform.LocalPosition = new Vector3(-SignalBarLength * 0.5f - 1f, 0.25f, 0);
         var bar = AddPart(barHolder, "Bar", "box", [BoardFrame]);
-        bar.Transform.LocalScale = new Vector3(SignalBarLength, 0.12f, 0.6f);
+        bar.Transform.LocalScale = new Vector3(SignalBarLength, 0.12f, 1.1f);
         bar.CastShadow = false;
 
         var timer = root.AddComponent<ShowTimer>();
@@ -242,15 +243,24 @@ internal static class SetPieceBuilder
         return timer;
     }
 
+    // The lamps hang under the blinker, which flips them; their dark housings stand beside it and stay.
     private static void BuildBlinker(LevelFile.BlinkerDef def)
     {
-        var root = new GameObject("Blinker");
+        var root = new GameObject("Lights");
         root.Transform.Position = def.Position;
-        root.AddComponent<Blinker>().blinkDuration = def.BlinkDuration;
+        var housings = new GameObject("Housings", root.Transform);
+        var blinker = new GameObject("Blinker", root.Transform);
+        blinker.AddComponent<Blinker>().blinkDuration = def.BlinkDuration;
         foreach (var (lamp, i) in def.Lamps.Select((l, i) => (l, i)))
         {
-            var light = AddPart(root, $"Lamp{i}", "sphere", [new Material($"lamp{i}", lamp.Color, 0.9f)]);
-            light.Transform.LocalPosition = lamp.Offset with { Y = lamp.Offset.Y + lamp.Size * 0.5f };
+            var post = AddPart(housings, $"Post{i}", "cylinder", [SignalPost]);
+            post.Transform.LocalPosition = lamp.Offset with { Y = lamp.Offset.Y + 0.5f };
+            post.Transform.LocalScale = new Vector3(0.18f, 1f, 0.18f);
+            var housing = AddPart(housings, $"Housing{i}", "cylinder", [BoardFrame]);
+            housing.Transform.LocalPosition = lamp.Offset with { Y = lamp.Offset.Y + 1f + lamp.Size * 0.3f };
+            housing.Transform.LocalScale = new Vector3(lamp.Size * 1.15f, lamp.Size * 0.55f, lamp.Size * 1.15f);
+            var light = AddPart(blinker, $"Lamp{i}", "sphere", [new Material($"lamp{i}", lamp.Color, 0.9f)]);
+            light.Transform.LocalPosition = lamp.Offset with { Y = lamp.Offset.Y + 1f + lamp.Size * 0.5f };
             light.Transform.LocalScale = new Vector3(lamp.Size);
             light.GameObject.SetActive(lamp.On);
         }

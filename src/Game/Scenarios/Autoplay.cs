@@ -14,7 +14,8 @@ namespace PinTraffic.Game.Scenarios;
 /// <summary>
 /// Plays levels through the screens as a player would: start (first level), close any colour
 /// offer, play the level's solution, then on the win screen note the reward and continue, or on
-/// the lost screen replay; adverts that open on the way are closed. Checks at the end that the
+/// the lost screen replay; adverts that open on the way are closed. Each level ends with a line
+/// "autoplay: #N SCENE won|lost, coins C". Checks at the end that the
 /// coins gained are the sum of the rewards shown, and ends with "autoplay: N played, W won, L lost".
 /// The game's warnings and errors appear in the output as they happen; any error fails the run.
 /// </summary>
@@ -46,15 +47,19 @@ public static class Autoplay
             player.WaitUntil(() => watch.Loads > 0, LoadTimeout, "the first level to load");
             for (; played < levels; played++)
             {
-                if (session.PlayLevel() is { } reward)
+                var scene = game.Context.Scenes.ActiveScene.Name;
+                var reward = session.PlayLevel();
+                if (reward is not null)
                 {
                     won++;
-                    shown += reward;
+                    shown += reward.Value;
                 }
                 else
                 {
                     lost++;
                 }
+                // One line a level: a watcher (the kill test, the soak) reads progress and pace from them.
+                output.WriteLine($"autoplay: #{played + 1} {scene} {(reward is null ? "lost" : "won")}, coins {GameConfig.Coins}");
             }
         }
         catch (PlayerException e)

@@ -137,10 +137,8 @@ public sealed class LevelPlay
     {
         var pin = _host.Context.FindObject(pinName)?.GetComponent<Pin>()
             ?? throw new LevelPlayException($"step {step}: no pin named '{pinName}' is in the scene");
-        var camera = Camera.MainOf(_host.Context) ?? throw new LevelPlayException("the level has no camera");
-        var head = pin.Transform.Position + new System.Numerics.Vector3(0, 2.2f, 0);
-        if (camera.WorldToScreenPoint(head, InputSystem.CanvasSize) is not { } point || !OnCanvas(point))
-            throw new LevelPlayException($"step {step}: pin '{pinName}' is not on screen");
+        if (Camera.MainOf(_host.Context) is null) throw new LevelPlayException("the level has no camera");
+        if (ScreenPointOf(_host.Context, pin) is not { } point) throw new LevelPlayException($"step {step}: pin '{pinName}' is not on screen");
         // A guided level offers its pins one at a time, when the traffic and the signal allow.
         _host.RunUntil(() => pin.canPull || Won || Lost, OfferTimeout);
         var pulledBefore = pin.isPulled;
@@ -152,6 +150,13 @@ public sealed class LevelPlay
 
     /// <summary>Whether the running level is ready for its play: its pins take taps, or its tour offers them one by one.</summary>
     public static bool TakesTaps(GameContext context) => Pin.AllTakeTaps(context) || TourManager.IsGuiding(context);
+
+    /// <summary>Where a finger taps the pin: its head as the level's camera shows it; null when off screen or without a camera.</summary>
+    public static System.Numerics.Vector2? ScreenPointOf(GameContext context, Pin pin)
+    {
+        var head = pin.Transform.Position + new System.Numerics.Vector3(0, 2.2f, 0);
+        return Camera.MainOf(context)?.WorldToScreenPoint(head, InputSystem.CanvasSize) is { } point && OnCanvas(point) ? point : null;
+    }
 
     public static bool OnCanvas(System.Numerics.Vector2 point) =>
         point.X >= 0 && point.Y >= 0 && point.X <= InputSystem.CanvasSize.X && point.Y <= InputSystem.CanvasSize.Y;

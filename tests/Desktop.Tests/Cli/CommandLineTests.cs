@@ -82,6 +82,9 @@ public class CommandLineTests
     [InlineData("--frames and --bench-frames both end the run; give one", "--frames", "10", "--bench-frames", "10")]
     [InlineData("--frames goes with plain play, not --autoplay or --scenario", "--frames", "10", "--autoplay", "1")]
     [InlineData("--autoplay and --scenario both drive the game; give one", "--autoplay", "1", "--scenario", "s.txt")]
+    [InlineData("--monkey drives the game itself; leave out --autoplay and --scenario", "--monkey", "10", "--autoplay", "2")]
+    [InlineData("--monkey plays every level with every SDK setup; leave out --level, --channel, --offline and --android-sim", "--monkey", "10", "--channel", "NoAd")]
+    [InlineData("--monkey needs a whole number from 1, not '0'", "--monkey", "0")]
     public void Refuses_what_it_cannot_mean_with_one_line_naming_it(string expected, params string[] args)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

@@ -53,8 +53,17 @@ public sealed class AutoplayTests
                 GameManager.OnLevelWin.ListenerCount, GameManager.OnLevelLose.ListenerCount];
         }
 
-        var few = Listeners(Run(2).Game);
-        var many = Listeners(Run(12).Game);
+        // The sequence comes round to Level3 again at 13, so both counts are taken with the same level loaded.
+        using var content = ContentFolder.CopyOfShipped();
+        var configFile = content.FilePath("config/game-config.json");
+        var config = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(configFile))!;
+        var levels = config["levels"]!.AsArray();
+        while (levels.Count > 11) levels.RemoveAt(levels.Count - 1);
+        foreach (var again in new[] { "Level1", "Level2", "Level3" }) levels.Add(again);
+        File.WriteAllText(configFile, config.ToJsonString());
+
+        var few = Listeners(Run(2, content.Root).Game);
+        var many = Listeners(Run(12, content.Root).Game);
 
         Assert.Equal(few, many);
     }

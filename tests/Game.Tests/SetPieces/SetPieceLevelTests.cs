@@ -1,0 +1,69 @@
+using PinTraffic.Game.Flow;
+using PinTraffic.Game.Levels;
+using PinTraffic.Game.SetPieces;
+using PinTraffic.Game.Traffic;
+using PinTraffic.Platform.Physics;
+
+namespace PinTraffic.Game.Tests.SetPieces;
+
+/// <summary>The shipped levels that introduce each set piece lose to it, and win without touching it.</summary>
+public sealed class SetPieceLevelTests
+{
+    public static TheoryData<string, string> Losses => new()
+    {
+        { "Level10", "pedestrian" },
+        { "Level11", "bridge" },
+        { "Level12", "train" },
+        { "Level13", "train" },
+        { "Tutorial3", "train" },
+    };
+
+    private static (GameFixture Game, LevelFile Level) Play(string scene, bool solution)
+    {
+        var game = new GameFixture(level: LevelIndex(scene));
+        game.Play.WaitUntilReady();
+        Assert.Equal(scene, game.ActiveScene);
+        var level = LevelFileReader.Load(ContentFolder.Shipped, scene);
+        game.Play.Play(solution ? level.Solution : level.Failure);
+        return (game, level);
+    }
+
+    private static int LevelIndex(string scene) =>
+        PinTraffic.Game.Content.ContentJson.Read<GameConfig>(GameResources.AssetFile(ContentFolder.Shipped, nameof(GameConfig))).levels.IndexOf(scene);
+
+    [Theory]
+    [MemberData(nameof(Losses))]
+    public void The_failure_of_each_set_piece_level_is_a_loss_to_its_set_piece(string scene, string cause)
+    {
+        var (game, _) = Play(scene, solution: false);
+        Assert.True(game.Play.Lost);
+        var context = game.Context;
+        switch (cause)
+        {
+            case "pedestrian":
+                Assert.Contains(context.FindObjectsOfType<Pedestrian>(includeInactive: true), p => p.isDead);
+                break;
+            case "bridge":
+                Assert.Contains(context.FindObjectsOfType<MovingObject>(), m => m.isDead && m.bridgeJump);
+                Assert.False(context.FindObjectOfType<BridgeManager>()!.IsFlat);
+                break;
+            case "train":
+                Assert.False(context.FindObjectOfType<ContinuousMover>()!.GetComponent<Rigidbody>()!.IsKinematic);
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData("Level10")]
+    [InlineData("Level11")]
+    [InlineData("Level12")]
+    [InlineData("Level13")]
+    [InlineData("Level14")]
+    public void The_solution_wins_with_every_walker_standing_and_every_train_on_its_track(string scene)
+    {
+        var (game, _) = Play(scene, solution: true);
+        Assert.True(game.Play.Won);
+        Assert.DoesNotContain(game.Context.FindObjectsOfType<Pedestrian>(includeInactive: true), p => p.isDead);
+        Assert.All(game.Context.FindObjectsOfType<ContinuousMover>(), t => Assert.True(t.GetComponent<Rigidbody>()!.IsKinematic));
+    }
+}
