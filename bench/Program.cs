@@ -1,27 +1,12 @@
+using BenchmarkDotNet.Running;
+
 namespace PinTraffic.Bench;
 
 /// <summary>
-/// Runs one benchmark by name: <c>dotnet run -c Release --project bench -- NAME [options]</c>.
-/// Without a name, lists them.
+/// The headless benchmarks, on BenchmarkDotNet:
+/// <c>dotnet run -c Release --project bench -- --filter '*'</c> (or a class: <c>--filter '*StressLevel*'</c>).
 /// </summary>
 public static class Program
 {
-    private static readonly IBenchmark[] Benchmarks =
-    [
-        new SensorBenchmark(),
-        new StressLevelBench(),
-    ];
-
-    public static int Main(string[] args)
-    {
-        var benchmark = args.Length == 0 ? null : Benchmarks.FirstOrDefault(b => b.Name == args[0]);
-        if (benchmark is null)
-        {
-            if (args.Length > 0) Console.Error.WriteLine($"no benchmark named '{args[0]}'");
-            Console.WriteLine("benchmarks:");
-            foreach (var b in Benchmarks) Console.WriteLine($"  {b.Name,-12} {b.Description}");
-            return args.Length == 0 ? 0 : 2;
-        }
-        return benchmark.Run(args[1..]);
-    }
+    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 }

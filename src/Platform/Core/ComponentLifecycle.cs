@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace PinTraffic.Platform.Core;
 
 /// <summary>
@@ -75,13 +77,42 @@ public sealed class ComponentLifecycle
         }
     }
 
-    internal void HierarchyActivationChanged(GameObject root, bool nowActive)
+    internal void HierarchyActivationChanged(GameObject root, bool nowActive) => ActivationChanged(root, root, nowActive);
+
+    // Walks the hierarchy over snapshots taken from a shared pool: handlers may add or remove
+    // components and children while it runs, and blinking lights switch objects every frame, so the
+    // walk must neither see those changes nor allocate.
+    private void ActivationChanged(GameObject o, GameObject root, bool nowActive)
     {
-        foreach (var o in root.SelfAndDescendants())
+        if (o == root || o.ActiveSelf) ComponentsActivationChanged(o, nowActive);
+        var children = o.Transform.Children;
+        var count = children.Count;
+        if (count == 0) return;
+        var snapshot = ArrayPool<Transform>.Shared.Rent(count);
+        try
         {
-            if (o != root && !o.ActiveSelf) continue;
-            foreach (var c in o.Components.ToArray())
+            for (var i = 0; i < count; i++) snapshot[i] = children[i];
+            for (var i = 0; i < count; i++) ActivationChanged(snapshot[i].GameObject, root, nowActive);
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Transform>.Shared.Return(snapshot);
+        }
+    }
+
+    private void ComponentsActivationChanged(GameObject o, bool nowActive)
+    {
+        var components = o.Components;
+        var count = components.Count;
+        if (count == 0) return;
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        try
+        {
+            for (var i = 0; i < count; i++) snapshot[i] = components[i];
+            for (var i = 0; i < count; i++)
             {
+                var c = snapshot[i];
                 if (!c.IsAlive) continue;
                 if (nowActive)
                 {
@@ -94,6 +125,11 @@ public sealed class ComponentLifecycle
                     c.StopAllRoutines();
                 }
             }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Component>.Shared.Return(snapshot);
         }
     }
 

@@ -78,8 +78,10 @@ internal sealed class Simulation
         var supportMayBeGone = colliders.Removals != _removalsSeen;
         _removalsSeen = colliders.Removals;
         var anyAwake = false;
-        foreach (var body in bodies)
+        // By index: a foreach over the interface would box its enumerator every frame.
+        for (var i = 0; i < bodies.Count; i++)
         {
+            var body = bodies[i];
             if (body.IsKinematic)
             {
                 body.ClearPendingForces();
