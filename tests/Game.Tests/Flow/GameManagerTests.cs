@@ -6,7 +6,7 @@ namespace PinTraffic.Game.Tests.Flow;
 
 public sealed class GameManagerTests
 {
-    private readonly FlowFixture _game = new("Level1", "Level2", "Level3", "BonusPlane1", "BonusPlane2", "BonusAmbulance1");
+    private readonly FlowFixture _game = new("Level1", "Level2", "Level3", "BonusPlane1", "BonusPlane2", "BonusAmbulance1", "BonusAmbulance2");
 
     [Fact]
     public void A_fresh_game_loads_the_first_level_paused_and_starts_later_loads_by_itself()
@@ -52,6 +52,10 @@ public sealed class GameManagerTests
         Assert.Equal(0, _game.Config.BonusLevelPlaneName);
 
         _game.Context.Scenes.LoadSceneNow("BonusAmbulance1");
+        GameManager.OnLevelWin.Invoke();
+        Assert.Equal((0, 1, 1), (_game.Config.BonusLevelPlaneName, _game.Config.BonusLevelAmbulanceName, Level));
+
+        _game.Context.Scenes.LoadSceneNow("BonusAmbulance2");
         GameManager.OnLevelWin.Invoke();
         Assert.Equal((0, 0, 1), (_game.Config.BonusLevelPlaneName, _game.Config.BonusLevelAmbulanceName, Level));
         Assert.Equal(ColorTheme.Blue, DefaultCarColor);
