@@ -19,11 +19,15 @@ internal static class SetPieceBuilder
     private const float PersonScale = 2f;
     private const float PedestrianSenseRadius = 1.6f;
 
+    // As often as a mover's own sensor: the walkers and trains meet the same cars.
+    private const double SensorPulseInterval = 0.04;
+
     private const float LeafLength = 8f;
     private const float LeafWidthScale = 1.2f;
     private const float TrainSenseRadius = 1.3f;
     private const float TrainSenseBeyondFront = 0.6f;
     private const float SignalBarLength = 6f;
+    private const float PointerHeight = 5.5f;
 
     private static readonly Vector4[] Shirts =
     [
@@ -64,6 +68,7 @@ internal static class SetPieceBuilder
             sensor.Radius = PedestrianSenseRadius;
             sensor.Center = new Vector3(0, 1f, 0);
             sensor.LayerMask = 1 << MovingObject.MoverLayer;
+            sensor.PulseInterval = SensorPulseInterval;
 
             var pedestrian = root.AddComponent<Pedestrian>();
             pedestrian.manager = manager;
@@ -111,6 +116,8 @@ internal static class SetPieceBuilder
         var box = limb.AddComponent<BoxCollider>();
         box.Center = centre * PersonScale;
         box.Size = size * PersonScale;
+        box.Enabled = false; // until the walker is knocked down
+
         var body = limb.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         var look = AddPart(limb, name + "Look", "box", [material]);
@@ -186,6 +193,7 @@ internal static class SetPieceBuilder
         var sensor = sensorObject.AddComponent<RangeSensor>();
         sensor.Radius = TrainSenseRadius;
         sensor.LayerMask = 1 << MovingObject.MoverLayer;
+        sensor.PulseInterval = SensorPulseInterval;
 
         var follower = root.AddComponent<SplineFollower>();
         follower.spline = path;
@@ -273,10 +281,14 @@ internal static class SetPieceBuilder
         {
             var step = new TourEventQue { pin = pins[def.Pin], timer = def.Signal is { } s ? signals[s] : null };
             var pointer = new GameObject($"TourPointer{i}", tour.Transform).AddComponent<TourPointer>();
-            pointer.Transform.Position = step.pin.Transform.Position + new Vector3(0, 4.2f, 0);
+            pointer.Transform.Position = step.pin.Transform.Position + new Vector3(0, PointerHeight, 0);
             var cone = AddPart(pointer.GameObject, "Cone", "cone", [Pointer]);
             cone.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-            cone.Transform.LocalScale = new Vector3(1.3f, 1.8f, 1.3f);
+            cone.Transform.LocalScale = new Vector3(2f, 2.6f, 2f);
+            var ring = AddPart(pointer.GameObject, "Ring", "hint_ring", [Pointer]);
+            ring.Transform.LocalPosition = new Vector3(0, 0.05f - PointerHeight, 0);
+            ring.Transform.LocalScale = new Vector3(2.2f);
+            ring.CastShadow = false;
             pointer.GameObject.SetActive(false);
             step.onStart.AddListener(pointer.Show, pointer);
             step.onEnd.AddListener(pointer.Hide, pointer);
