@@ -92,7 +92,9 @@ public sealed class GameManagerTests
         first.CurrentGameState = GameState.Playing;
         var duplicate = new GameObject("GameManager");
         duplicate.AddComponent<GameManager>().gameConfig = _game.Config;
-        _game.Host.RunFrames(2);
+        _game.Host.Step(); // gone as it wakes, before it could start anything
+        Assert.False(duplicate.IsAlive);
+        _game.Host.Step();
 
         Assert.False(duplicate.IsAlive);
         Assert.Same(first, GameManager.Instance);
