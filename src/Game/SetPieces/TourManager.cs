@@ -33,7 +33,14 @@ public sealed class TourManager : Component
     private IEnumerator SetUp()
     {
         yield return Wait.Until(() => GameManager.Instance is not null);
-        GameManager.OnLevelStart.AddListener(() => StartRoutine(TourLoop()), this);
+        GameManager.OnLevelStart.AddListener(StartTour, this);
+    }
+
+    // A level started a second time runs one tour, not two racing each other over the same steps.
+    private void StartTour()
+    {
+        StopAllRoutines();
+        StartRoutine(TourLoop());
     }
 
     public IEnumerator TourLoop()

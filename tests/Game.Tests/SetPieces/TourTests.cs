@@ -23,6 +23,23 @@ public sealed class TourTests
     private static bool NonePullable(TrafficFixture game) => !game.Context.FindObjectsOfType<Pin>().Any(p => p.canPull);
 
     [Fact]
+    public void A_level_started_twice_runs_one_tour()
+    {
+        var game = Tutorial();
+        game.StartLevel();
+        game.StartLevel();
+
+        Assert.True(game.Host.RunUntil(() => game.Pin("Pin_A").canPull, 2));
+        game.Pin("Pin_A").OnTap();
+        Assert.True(game.Host.RunUntil(() => game.Pin("Pin_B").canPull, 2));
+        game.Pin("Pin_B").OnTap();
+        game.Host.RunSeconds(5);
+
+        Assert.Equal(0, game.Context.Log.ErrorsWritten);
+        Assert.Equal(1, game.Wins);
+    }
+
+    [Fact]
     public void Pins_are_offered_one_at_a_time_a_second_after_the_traffic_rests_and_refused_after_the_last_step()
     {
         var game = Tutorial();
