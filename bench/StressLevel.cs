@@ -12,13 +12,17 @@ namespace PinTraffic.Bench;
 
 /// <summary>
 /// A stress level built in code: 200 cars in 50 queues behind 50 pins, every car with turn
-/// indicators on a gently winding road (the most path work a mover does in a frame), played with
-/// the shipped configuration.
+/// indicators on a gently winding road (the most path work a mover does in a frame), and beside them
+/// the set pieces: 30 pedestrians walking their pavements, 4 looping trains and 2 drawbridges run by
+/// their signals, each with its ship; played with the shipped configuration.
 /// </summary>
 internal static class StressLevel
 {
     public const int Lanes = 50;
     public const int CarsPerLane = 4;
+    public const int Pedestrians = 30;
+    public const int LoopingTrains = 4;
+    public const int Drawbridges = 2;
 
     /// <summary>
     /// A game holding the stress level and what the level plays with (the game manager, the SDK
@@ -74,6 +78,40 @@ internal static class StressLevel
             pins.Add(new PinDef($"Pin_{lane}", new Vector3(x, 0, 3.2f), new Vector3(x + 2.5f, 0, 3.2f), [$"{id}_0"], false, []));
         }
         return new LevelFile("Stress", "stress (built in code)", new CameraPose(new Vector3(0, 120, -60), Vector3.Zero, 40),
-            new DecorSet(null, [], [], [], [], []), paths, movers, pins, [], []);
+            new DecorSet(null, [], [], [], [], []), paths, movers, pins, [], [])
+        {
+            SetPieces = SetPieces(paths),
+        };
+    }
+
+    // Away from the lanes, so that nothing the cars do ends the level: pavements and rails to the
+    // south of the pins, rivers with their bridges to the east of the last lane.
+    private static SetPieceSet SetPieces(Dictionary<string, PathDef> paths)
+    {
+        var walkers = new List<PedestrianDef>();
+        for (var pavement = 0; pavement < Pedestrians / 5; pavement++)
+        {
+            var id = $"pavement{pavement}";
+            paths[id] = new PathDef(id, [new Vector3(-120, 0, -40 - 4f * pavement), new Vector3(120, 0, -40 - 4f * pavement)]);
+            walkers.Add(new PedestrianDef(id, 0.02f, [0f, 0.2f, 0.4f, 0.6f, 0.8f], 1, 1));
+        }
+        var trains = new List<LoopingMoverDef>();
+        for (var rail = 0; rail < LoopingTrains; rail++)
+        {
+            var id = $"rail{rail}";
+            paths[id] = new PathDef(id, [new Vector3(-130, 0, -70 - 10f * rail), new Vector3(130, 0, -70 - 10f * rail)]);
+            trains.Add(new LoopingMoverDef(id, id, 16, 1, 25, 3, new Vector4(0.2f, 0.5f, 0.85f, 1)));
+        }
+        var bridges = new List<BridgeDef>();
+        var signals = new List<SignalDef>();
+        for (var river = 0; river < Drawbridges; river++)
+        {
+            var id = $"river{river}";
+            var z = 100f + 60f * river;
+            paths[id] = new PathDef(id, [new Vector3(135, 0, z), new Vector3(250, 0, z)]);
+            bridges.Add(new BridgeDef($"bridge{river}", new Vector3(170, 0, z), 0, 70, false, 25, id, 10));
+            signals.Add(new SignalDef($"lights{river}", new Vector3(176, 0, z - 8), 0, null, $"bridge{river}", 1, 0));
+        }
+        return new SetPieceSet(walkers, bridges, trains, signals, [], []);
     }
 }

@@ -34,9 +34,9 @@ for number, scene in enumerate(order, 1):
         own = dict(config, levels=["null", scene])
         (copy / "config/game-config.json").write_text(json.dumps(own, ensure_ascii=False, indent=2), encoding="utf-8")
     steps = ["fresh", f"set store Level {level}", "start", "wait 1.2", "click levelStartButton", "wait 0.6"]
-    # The colour offer opens by itself on every so many levels: closed, as a player would.
+    # The colour offer opens by itself on every so many levels (not in tutorials or bonus levels): closed, as a player would.
     frequency = config["COLOUR_CHANGE_FREQUENCY"]
-    if "bonus" not in scene.lower() and frequency and level % frequency == 0:
+    if not scene.lower().startswith(("bonus", "tutorial")) and frequency and level % frequency == 0:
         steps += ["click colorOfferClose", "wait 0.5"]
     steps += ["wait 0.4", f"screenshot {name}.png"]
     (copy / "shot.scenario").write_text("\n".join(steps) + "\n", encoding="utf-8")

@@ -75,7 +75,7 @@ def _runways(lv):
     lv.pin(lv.car("service", (9, 8), id="bus", ignore=[]), name="Pin_Bus")
 
 
-boss("Boss4", "four crossing cars, a train with a car on its tracks, two planes and the cars between them",
+boss("Boss5", "four crossing cars, a train with a car on its tracks, two planes and the cars between them",
      ("Grid", _grid), ("Junction", _crossing), ("Airport", _runways))
 
 
@@ -111,5 +111,5 @@ def _terminal(lv):
     lv.pin(lv.car("apron", (12, 6), id="cart"))
 
 
-boss("Boss5", "an X of crossing roads, a yard of two trains over a queue, a terminal where everything waits for the plane",
+boss("Boss4", "an X of crossing roads, a yard of two trains over a queue, a terminal where everything waits for the plane",
      ("Knot", _knot), ("Yard", _yard), ("Terminal", _terminal))

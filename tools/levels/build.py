@@ -34,11 +34,42 @@ scenes_file.write_text(json.dumps(scenes) + "\n", encoding="utf-8")
 subprocess.run(["dotnet", "build", str(repo / "src/Desktop"), "-c", "Release", "-v", "q", "-nologo"], check=True, stdout=subprocess.DEVNULL)
 subprocess.run(["dotnet", "build", str(repo / "tools/LevelReport"), "-c", "Release", "-v", "q", "-nologo"], check=True, stdout=subprocess.DEVNULL)
 game = repo / "src/Desktop/bin/Release/net10.0/PinTraffic"
-for command in ("build-levels", "set-reward-data"):
+def run_game(command):
     # A sequence that runs out of boss levels is reported and still written.
     done = subprocess.run([str(game), command, "--content", str(content)], capture_output=True, text=True)
     for line in done.stdout.splitlines():
         if line.startswith("error"): print(f"{command}: {line}")
+
+
+# The first ten levels keep the rewards and win-screen entries they were authored with; later levels
+# earn more the further on they are (a boss level most), and every level number of the sequence has
+# a win-screen entry, so the progress item fills one step a level, four steps a gift.
+AUTHORED_UP_TO = 10
+GIFTS = [("win_bg_city", "gift_star_pin"), ("win_bg_park", "gift_heart_pin")]
+
+
+def progress_and_rewards():
+    config_file = content / "config/game-config.json"
+    config = json.loads(config_file.read_text(encoding="utf-8"))
+    rewards = {r["levelName"]: r for r in config["levelRewards"]}
+    for number, scene in enumerate(config["levels"]):
+        if number <= AUTHORED_UP_TO: continue
+        rewards[scene]["reward"] = 30 + 5 * (number // 9) if scene.startswith("Boss") else 10 + 2 * (number // 9)
+    for scene in config["bonusLevelsPlane"] + config["bonusLevelsAmbulance"]:
+        rewards[scene]["reward"] = 20
+    sprites = [e for e in config["levelWinSprites"] if e["level"] <= AUTHORED_UP_TO]
+    for number in range(AUTHORED_UP_TO + 1, len(config["levels"])):
+        step = (number - AUTHORED_UP_TO - 1) % 4
+        bg, item = GIFTS[(number - AUTHORED_UP_TO - 1) // 4 % len(GIFTS)]
+        sprites.append({"level": number, "bgSprite": bg, "itemSprite": item, "titleText": "新皮肤", "from": step / 4, "to": (step + 1) / 4})
+    config["levelWinSprites"] = sprites
+    config_file.write_text(json.dumps(config, ensure_ascii=False, indent=2) + "\n", encoding="utf-8")
+
+
+run_game("build-levels")
+run_game("set-reward-data")
+progress_and_rewards()
+run_game("set-reward-data")  # written back in the game's own format
 report = subprocess.run(["dotnet", str(repo / "tools/LevelReport/bin/Release/net10.0/LevelReport.dll"), "solve", str(content), *wanted],
                         check=True, capture_output=True, text=True).stdout
 for line in report.splitlines():

@@ -13,37 +13,7 @@ def level(name, idea):
     return make
 
 
-@level("Level15", "two cars stand in the two crossings the runner must pass")
-def _(lv):
-    lv.road("up", (0, -30), (0, 50))
-    lv.road("low", (-30, 4), (30, 4))
-    lv.road("high", (30, 18), (-30, 18))
-    lv.pin(lv.car("up", (0, -8), id="runner"))
-    lv.pin(lv.car("low", (0, 4), id="east"))
-    lv.pin(lv.car("high", (0, 18), id="west"))
-
-
-@level("Level16", "a chain: each car stands in the way of the next")
-def _(lv):
-    lv.road("up", (-6, -30), (-6, 50))
-    lv.road("east", (-30, 10), (30, 10))
-    lv.road("down", (6, 50), (6, -30))
-    lv.pin(lv.car("up", (-6, -6), id="first"))
-    lv.pin(lv.car("east", (-6, 10), id="middle"))
-    lv.pin(lv.car("down", (6, 10), id="last"))
-
-
-@level("Level17", "two roads merge into one, and a car waits on the joined road")
-def _(lv):
-    lv.road("left", (-30, -6), (-12, -6), (-3, 4), (0, 12), (0, 50))
-    lv.road("right", (30, -6), (12, -6), (3, 4), (0, 12), (0, 50))
-    lv.road("cross", (-30, 22), (30, 22))
-    lv.pin(lv.car("left", (-10, -6), id="west"))
-    lv.pin(lv.car("right", (10, -6), id="eastside"), side=-1)
-    lv.pin(lv.car("cross", (0, 22), id="parked"))
-
-
-@level("Level18", "a queue turns the corner where a car is parked")
+@level("Level15", "a queue turns the corner where a car is parked")
 def _(lv):
     lv.road("turn", (-7, -30), (-7, 10), (-5, 14.5), (0, 16), (30, 16))
     lv.road("down", (7, 50), (7, -30))
@@ -53,7 +23,17 @@ def _(lv):
     lv.pin(lv.car("down", (7, 16), id="parked"))
 
 
-@level("Level19", "a diagonal road cuts across the grid")
+@level("Level16", "two cars stand in the two crossings the runner must pass")
+def _(lv):
+    lv.road("up", (0, -30), (0, 50))
+    lv.road("low", (-30, 4), (30, 4))
+    lv.road("high", (30, 18), (-30, 18))
+    lv.pin(lv.car("up", (0, -8), id="runner"))
+    lv.pin(lv.car("low", (0, 4), id="east"))
+    lv.pin(lv.car("high", (0, 18), id="west"))
+
+
+@level("Level17", "a diagonal road cuts across the grid")
 def _(lv):
     lv.road("diag", (-30, -20), (30, 40))
     lv.road("up", (6, -30), (6, 50))
@@ -63,7 +43,7 @@ def _(lv):
     lv.pin(lv.car("west", (6, 4), id="parked"))
 
 
-@level("Level20", "two roads cross in an X; a car waits where one X road meets a third")
+@level("Level18", "two roads cross in an X; a car waits where one X road meets a third")
 def _(lv):
     lv.road("x1", (-10, -30), (-10, -4), (10, 20), (10, 50))
     lv.road("x2", (10, -30), (10, -4), (-10, 20), (-10, 50))
@@ -73,31 +53,61 @@ def _(lv):
     lv.pin(lv.car("across", (10, 24), id="parked"))
 
 
-@level("Level21", "a long queue crosses the road of a single car: before it, or after all of it")
+@level("Level19", "two roads merge into one, and a car waits on the joined road")
 def _(lv):
-    lv.road("up", (-3, -30), (-3, 50))
-    lv.road("east", (-30, 12), (30, 12))
-    lv.road("down", (8, 50), (8, -30))
-    lead = lv.car("up", (-3, 6), id="lead")
-    lv.queue(lead, 3)
+    lv.road("left", (-30, -6), (-12, -6), (-3, 4), (0, 12), (0, 50))
+    lv.road("right", (30, -6), (12, -6), (3, 4), (0, 12), (0, 50))
+    lv.road("cross", (-30, 22), (30, 22))
+    lv.pin(lv.car("left", (-10, -6), id="west"))
+    lv.pin(lv.car("right", (10, -6), id="eastside"), side=-1)
+    lv.pin(lv.car("cross", (0, 22), id="parked"))
+
+
+@level("Level20", "one road winds across another twice")
+def _(lv):
+    lv.road("zigzag", (-8, -30), (-8, 2), (8, 12), (8, 16), (-8, 26), (-8, 50))
+    lv.road("straight", (0, -30), (0, 50))
+    lv.road("across", (30, 20), (-30, 20))
+    lv.pin(lv.car("zigzag", (-8, -8), id="winding"))
+    lv.pin(lv.car("straight", (0, -4), id="straight"))
+    lv.pin(lv.car("across", (-2.5, 20), id="parked"))
+
+
+@level("Level21", "a merge, a queue on one branch and a parked car after the join")
+def _(lv):
+    lv.road("left", (-6, -30), (-6, 4), (-2, 10), (0, 14), (0, 50))
+    lv.road("right", (30, -2), (12, -2), (3, 8), (0, 14), (0, 50))
+    lv.road("cross", (30, 24), (-30, 24))
+    lead = lv.car("left", (-6, -1), id="lead")
+    lv.queue(lead, 1)
     lv.pin(lead)
-    lv.pin(lv.car("east", (-12, 12), id="single"))
-    lv.pin(lv.car("down", (8, 12), id="parked"))
+    lv.pin(lv.car("right", (11, -2), id="other"), side=-1)
+    lv.pin(lv.car("cross", (0, 24), id="parked"))
 
 
-@level("Level22", "a car stands on the rails ahead of the train, whose wagons block two roads")
+@level("Level22", "a chain: each car stands in the way of the next")
 def _(lv):
-    lv.rail("rail", (-45, 18), (45, 18))
     lv.road("up", (-6, -30), (-6, 50))
-    lv.road("down", (2, 50), (2, -30))
-    lv.road("side", (12, -30), (12, 50))
-    lv.pin(lv.train("rail", (6, 18), wagons=2, id="train"))
-    lv.pin(lv.car("up", (-6, -2), id="north"))
-    lv.pin(lv.car("down", (2, 32), id="south"))
-    lv.pin(lv.car("side", (12, 18), id="onrails"))
+    lv.road("east", (-30, 10), (30, 10))
+    lv.road("down", (6, 50), (6, -30))
+    lv.pin(lv.car("up", (-6, -6), id="first"))
+    lv.pin(lv.car("east", (-6, 10), id="middle"))
+    lv.pin(lv.car("down", (6, 10), id="last"))
 
 
-@level("Level23", "four ways into one crossing, one car already in the middle")
+@level("Level23", "a queue winds through a zigzag past a car parked at each bend")
+def _(lv):
+    lv.road("zig", (-8, -30), (-8, 4), (8, 12), (8, 50))
+    lv.road("one", (-30, 4), (30, 4))
+    lv.road("two", (30, 20), (-30, 20))
+    lead = lv.car("zig", (-8, -3), id="lead")
+    lv.queue(lead, 1)
+    lv.pin(lead)
+    lv.pin(lv.car("one", (-14, 4), id="early"))
+    lv.pin(lv.car("two", (8, 20), id="parked"))
+
+
+@level("Level24", "four ways into one crossing, one car already in the middle")
 def _(lv):
     lv.road("n", (0, 50), (0, -30))
     lv.road("s", (-3, -30), (-3, 50))
@@ -109,40 +119,19 @@ def _(lv):
     lv.pin(lv.car("w", (0, 11), id="middle"))
 
 
-@level("Level24", "the plane taxis round a bend over two roads, a van parked on the taxiway")
+@level("Level25", "a long queue crosses the road of a single car: before it, or after all of it")
 def _(lv):
-    lv.runway("taxi", (-40, 22), (0, 22), (6, 14), (6, -40))
-    lv.road("east", (-30, 10), (30, 10))
-    lv.road("up", (-6, -30), (-6, 50))
-    lv.pin(lv.plane("taxi", (-11, 22), id="jet"))
-    lv.pin(lv.car("east", (6, 10), id="van"))
-    lv.pin(lv.car("east", (-11, 10), id="car"), name="Pin_Car")
-    lv.pin(lv.car("up", (-6, 2), id="north"))
-
-
-@level("Level25", "one road winds across another twice")
-def _(lv):
-    lv.road("zigzag", (-8, -30), (-8, 2), (8, 12), (8, 16), (-8, 26), (-8, 50))
-    lv.road("straight", (0, -30), (0, 50))
-    lv.road("across", (30, 20), (-30, 20))
-    lv.pin(lv.car("zigzag", (-8, -8), id="winding"))
-    lv.pin(lv.car("straight", (0, -4), id="straight"))
-    lv.pin(lv.car("across", (-2.5, 20), id="parked"))
-
-
-@level("Level26", "two chains share one crossing: untie them in the one order that works")
-def _(lv):
-    lv.road("up", (-8, -30), (-8, 50))
+    lv.road("up", (-3, -30), (-3, 50))
+    lv.road("east", (-30, 12), (30, 12))
     lv.road("down", (8, 50), (8, -30))
-    lv.road("mid", (-30, 12), (30, 12))
-    lv.road("top", (30, 22), (-30, 22))
-    lv.pin(lv.car("up", (-8, -4), id="climber"))
-    lv.pin(lv.car("mid", (-8, 12), id="blocker"))
-    lv.pin(lv.car("down", (8, 12), id="holder"))
-    lv.pin(lv.car("top", (8, 22), id="topcar"))
+    lead = lv.car("up", (-3, 6), id="lead")
+    lv.queue(lead, 3)
+    lv.pin(lead)
+    lv.pin(lv.car("east", (-12, 12), id="single"))
+    lv.pin(lv.car("down", (8, 12), id="parked"))
 
 
-@level("Level27", "two queues cross each other; the short one has a car in its way")
+@level("Level26", "two queues cross each other; the short one has a car in its way")
 def _(lv):
     lv.road("north", (-2, -30), (-2, 50))
     lv.road("east", (-30, 14), (30, 14))
@@ -156,53 +145,19 @@ def _(lv):
     lv.pin(lv.car("down", (9, 14), id="parked"))
 
 
-@level("Level28", "a switch sends the queue on, and the car it holds back is parked in the queue's way")
+@level("Level27", "two chains share one crossing: untie them in the one order that works")
 def _(lv):
-    lv.road("up", (-3, -30), (-3, 50))
-    lv.road("west", (30, 12), (-30, 12))
-    lv.road("east", (-30, 24), (30, 24))
-    lead = lv.car("up", (-3, 2), id="lead")
-    lv.queue(lead, 1)
-    lv.switch("Pin_Switch", (-3, 5.2), (4, 12))
-    lv.pin(lv.car("west", (8, 12), id="waiting"))
-    lv.pin(lv.car("east", (-3, 24), id="parked"))
+    lv.road("up", (-8, -30), (-8, 50))
+    lv.road("down", (8, 50), (8, -30))
+    lv.road("mid", (-30, 12), (30, 12))
+    lv.road("top", (30, 22), (-30, 22))
+    lv.pin(lv.car("up", (-8, -4), id="climber"))
+    lv.pin(lv.car("mid", (-8, 12), id="blocker"))
+    lv.pin(lv.car("down", (8, 12), id="holder"))
+    lv.pin(lv.car("top", (8, 22), id="topcar"))
 
 
-@level("Level29", "a road bends round in a U and crosses the same road twice")
-def _(lv):
-    lv.road("u", (-9, -30), (-9, 18), (0, 26), (9, 18), (9, -30))
-    lv.road("across", (-30, 8), (30, 8))
-    lv.road("stem", (0, -30), (0, 50))
-    lv.pin(lv.car("u", (-9, -4), id="uturn"))
-    lv.pin(lv.car("across", (-14, 8), id="cross"), name="Pin_Cross")
-    lv.pin(lv.car("stem", (0, -4), id="stem"))
-    lv.pin(lv.car("across", (0, 8), id="parked", color=[1, 0.82, 0.12]), name="Pin_Parked")
-
-
-@level("Level30", "two trains on two tracks, cars to cross both")
-def _(lv):
-    lv.rail("low", (-45, 6), (45, 6))
-    lv.rail("high", (45, 20), (-45, 20))
-    lv.road("up", (-2, -30), (-2, 50))
-    lv.road("down", (7, 50), (7, -30))
-    lv.pin(lv.train("low", (-9, 6), wagons=1, id="freight"))
-    lv.pin(lv.train("high", (-3, 20), wagons=2, id="express"))
-    lv.pin(lv.car("up", (-2, -8), id="north"))
-    lv.pin(lv.car("down", (7, 30), id="south"))
-
-
-@level("Level31", "plane, train and a bus meet where runway, rails and road cross")
-def _(lv):
-    lv.runway("runway", (-40, 22), (50, 22))
-    lv.rail("rail", (-45, 6), (45, 6))
-    lv.road("up", (3, -30), (3, 50))
-    lv.pin(lv.plane("runway", (-6, 22), id="jet"))
-    lv.pin(lv.train("rail", (9, 6), wagons=2, id="train"))
-    lv.pin(lv.car("up", (3, -8), id="bus"))
-    lv.pin(lv.car("up", (3, 22), id="tug", color=[0.9, 0.9, 0.92]), name="Pin_Tug")
-
-
-@level("Level32", "a grid of five roads with two cars parked in it")
+@level("Level28", "a grid of five roads with two cars parked in it")
 def _(lv):
     lv.road("a", (-9, -30), (-9, 50))
     lv.road("b", (0, 50), (0, -30))
@@ -216,45 +171,42 @@ def _(lv):
     lv.pin(lv.car("high", (9, 18), id="highpark"))
 
 
-@level("Level33", "a queue winds through a zigzag past a car parked at each bend")
+@level("Level29", "plane, train and a bus meet where runway, rails and road cross")
 def _(lv):
-    lv.road("zig", (-8, -30), (-8, 4), (8, 12), (8, 50))
-    lv.road("one", (-30, 4), (30, 4))
-    lv.road("two", (30, 20), (-30, 20))
-    lead = lv.car("zig", (-8, -3), id="lead")
+    lv.runway("runway", (-40, 22), (50, 22))
+    lv.rail("rail", (-45, 6), (45, 6))
+    lv.road("up", (3, -30), (3, 50))
+    lv.pin(lv.plane("runway", (-6, 22), id="jet"))
+    lv.pin(lv.train("rail", (9, 6), wagons=2, id="train"))
+    lv.pin(lv.car("up", (3, -8), id="bus"))
+    lv.pin(lv.car("up", (3, 22), id="tug", color=[0.9, 0.9, 0.92]), name="Pin_Tug")
+
+
+@level("Level30", "a switch sends the queue on, and the car it holds back is parked in the queue's way")
+def _(lv):
+    lv.road("up", (-3, -30), (-3, 50))
+    lv.road("west", (30, 12), (-30, 12))
+    lv.road("east", (-30, 24), (30, 24))
+    lead = lv.car("up", (-3, 2), id="lead")
     lv.queue(lead, 1)
-    lv.pin(lead)
-    lv.pin(lv.car("one", (-14, 4), id="early"))
-    lv.pin(lv.car("two", (8, 20), id="parked"))
+    lv.switch("Pin_Switch", (-3, 5.2), (4, 12))
+    lv.pin(lv.car("west", (8, 12), id="waiting"))
+    lv.pin(lv.car("east", (-3, 24), id="parked"))
 
 
-@level("Level34", "a merge, a queue on one branch and a parked car after the join")
+@level("Level31", "two trains on two tracks, cars to cross both")
 def _(lv):
-    lv.road("left", (-6, -30), (-6, 4), (-2, 10), (0, 14), (0, 50))
-    lv.road("right", (30, -2), (12, -2), (3, 8), (0, 14), (0, 50))
-    lv.road("cross", (30, 24), (-30, 24))
-    lead = lv.car("left", (-6, -1), id="lead")
-    lv.queue(lead, 1)
-    lv.pin(lead)
-    lv.pin(lv.car("right", (11, -2), id="other"), side=-1)
-    lv.pin(lv.car("cross", (0, 24), id="parked"))
+    lv.rail("low", (-45, 6), (45, 6))
+    lv.rail("high", (45, 20), (-45, 20))
+    lv.road("up", (-2, -30), (-2, 50))
+    lv.road("down", (7, 50), (7, -30))
+    lv.pin(lv.train("low", (-9, 6), wagons=1, id="freight"))
+    lv.pin(lv.train("high", (-3, 20), wagons=2, id="express"))
+    lv.pin(lv.car("up", (-2, -8), id="north"))
+    lv.pin(lv.car("down", (7, 30), id="south"))
 
 
-@level("Level35", "a long train stands over three roads; a van on the tracks and a queue behind it")
-def _(lv):
-    lv.rail("rail", (-50, 14), (50, 14))
-    lv.road("a", (-9, -30), (-9, 50))
-    lv.road("b", (0, 50), (0, -30))
-    lv.road("c", (12, -30), (12, 50))
-    lv.pin(lv.train("rail", (4, 14), wagons=3, id="train"))
-    lv.pin(lv.car("a", (-9, -2), id="west"))
-    lv.pin(lv.car("b", (0, 26), id="south"))
-    van = lv.car("c", (12, 14), id="van")
-    lv.pin(van)
-    lv.queue(van, 1)
-
-
-@level("Level36", "two planes taxi the same runway; cars cross behind and ahead of them")
+@level("Level32", "two planes taxi the same runway; cars cross behind and ahead of them")
 def _(lv):
     lv.runway("runway", (-40, 18), (50, 18))
     lv.road("west", (-6, -30), (-6, 50))
@@ -265,7 +217,18 @@ def _(lv):
     lv.pin(lv.car("east", (8, 18), id="parked"))
 
 
-@level("Level37", "everything at once: a switch, a train, a queue and a parked car")
+@level("Level33", "the plane taxis round a bend over two roads, a van parked on the taxiway")
+def _(lv):
+    lv.runway("taxi", (-40, 22), (0, 22), (6, 14), (6, -40))
+    lv.road("east", (-30, 10), (30, 10))
+    lv.road("up", (-6, -30), (-6, 50))
+    lv.pin(lv.plane("taxi", (-11, 22), id="jet"))
+    lv.pin(lv.car("east", (6, 10), id="van"))
+    lv.pin(lv.car("east", (-11, 10), id="car"), name="Pin_Car")
+    lv.pin(lv.car("up", (-6, 2), id="north"))
+
+
+@level("Level34", "everything at once: a switch, a train, a queue and a parked car")
 def _(lv):
     lv.rail("rail", (-45, 22), (45, 22))
     lv.road("up", (-6, -30), (-6, 50))
@@ -279,7 +242,18 @@ def _(lv):
     lv.pin(lv.car("down", (6, 10), id="parked"))
 
 
-@level("Level38", "a plane crosses two roads where cars wait in a queue and in the crossing")
+@level("Level35", "a road bends round in a U and crosses the same road twice")
+def _(lv):
+    lv.road("u", (-9, -30), (-9, 18), (0, 26), (9, 18), (9, -30))
+    lv.road("across", (-30, 8), (30, 8))
+    lv.road("stem", (0, -30), (0, 50))
+    lv.pin(lv.car("u", (-9, -4), id="uturn"))
+    lv.pin(lv.car("across", (-14, 8), id="cross"), name="Pin_Cross")
+    lv.pin(lv.car("stem", (0, -4), id="stem"))
+    lv.pin(lv.car("across", (0, 8), id="parked", color=[1, 0.82, 0.12]), name="Pin_Parked")
+
+
+@level("Level36", "a plane crosses two roads where cars wait in a queue and in the crossing")
 def _(lv):
     lv.runway("runway", (50, 16), (-40, 16))
     lv.road("up", (-4, -30), (-4, 50))
@@ -290,3 +264,29 @@ def _(lv):
     lv.pin(lead)
     lv.pin(lv.car("down", (7, 28), id="south"))
     lv.pin(lv.car("runway", (-4, 16), id="tug"), name="Pin_Tug")
+
+
+@level("Level37", "a car stands on the rails ahead of the train, whose wagons block two roads")
+def _(lv):
+    lv.rail("rail", (-45, 18), (45, 18))
+    lv.road("up", (-6, -30), (-6, 50))
+    lv.road("down", (2, 50), (2, -30))
+    lv.road("side", (12, -30), (12, 50))
+    lv.pin(lv.train("rail", (6, 18), wagons=2, id="train"))
+    lv.pin(lv.car("up", (-6, -2), id="north"))
+    lv.pin(lv.car("down", (2, 32), id="south"))
+    lv.pin(lv.car("side", (12, 18), id="onrails"))
+
+
+@level("Level38", "a long train stands over three roads; a van on the tracks and a queue behind it")
+def _(lv):
+    lv.rail("rail", (-50, 14), (50, 14))
+    lv.road("a", (-9, -30), (-9, 50))
+    lv.road("b", (0, 50), (0, -30))
+    lv.road("c", (12, -30), (12, 50))
+    lv.pin(lv.train("rail", (4, 14), wagons=3, id="train"))
+    lv.pin(lv.car("a", (-9, -2), id="west"))
+    lv.pin(lv.car("b", (0, 26), id="south"))
+    van = lv.car("c", (12, 14), id="van")
+    lv.pin(van)
+    lv.queue(van, 1)

@@ -26,4 +26,7 @@ for size in 540x960 1280x720; do
     "${run[@]}" --size "$size" --content "$scratch" --scenario "$out/$size/showcase.scenario"
     "${run[@]}" --size "$size" --content "$scratch" --scenario "$out/$size/bonus.scenario"
     "${run[@]}" --size "$size" --scenario "$out/$size/boss-bonus.scenario"
+    for piece in walkers bridge train signal blinkers tour; do
+        "${run[@]}" --size "$size" --scenario "$out/$size/set-pieces-$piece.scenario"
+    done
 done

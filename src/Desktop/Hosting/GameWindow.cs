@@ -33,6 +33,7 @@ public sealed class GameWindow : IDisposable
     private readonly LetterboxBars _bars = new(BarTop, BarBottom);
     private readonly WindowInput _input = new();
     private readonly bool _quickClicks;
+    private MouseCursor _cursor = MouseCursor.Default;
 
     private GameWindow(WindowOptions options, Log log)
     {
@@ -90,6 +91,7 @@ public sealed class GameWindow : IDisposable
         FrameLoop.Step(context, seconds);
         Audio.Update();
         if (context.Input.WasKeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        ShowCursor(context.Ui.HoveredButton is not null || context.Input.PointerOverClickable ? MouseCursor.PointingHand : MouseCursor.Default);
 
         Raylib.BeginDrawing();
         _bars.Paint(width, height, letterbox);
@@ -99,6 +101,14 @@ public sealed class GameWindow : IDisposable
     }
 
     public static void EndFrame() => Raylib.EndDrawing();
+
+    // Set only on a change: the window system is asked once, not every frame.
+    private void ShowCursor(MouseCursor cursor)
+    {
+        if (cursor == _cursor) return;
+        _cursor = cursor;
+        Raylib.SetMouseCursor(cursor);
+    }
 
     // GPU resources go before the window that owns the GL context.
     public void Dispose()

@@ -1,5 +1,6 @@
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Content;
+using PinTraffic.Game.Controls;
 using PinTraffic.Game.Levels;
 using PinTraffic.Game.Ui.Layout;
 using PinTraffic.Platform;
@@ -50,5 +51,6 @@ public static class GameBoot
         ScreenBuilder.Build();
         SdkStartup.PlaceStartupObjects(context);
         new GameObject("GameManager").AddComponent<GameManager>().gameConfig = config;
+        PlayerControls.Build();
     }
 }

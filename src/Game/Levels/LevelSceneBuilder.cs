@@ -155,6 +155,7 @@ public static class LevelSceneBuilder
         pin.outPosition = outPoint;
         pin.isSwitch = def.IsSwitch;
         pin.holdingObjects.AddRange(def.HoldingObjects.Select(id => movers[id]));
+        PinTie.Build(pin);
         foreach (var action in def.OnPinPulled)
         {
             var mover = movers[action.Mover];

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PinTraffic.Game.Traffic;
 using PinTraffic.Platform.Core;
+using PinTraffic.Platform.Physics;
 using PinTraffic.Platform.Rendering;
 
 namespace PinTraffic.Game.Levels;
@@ -15,8 +16,13 @@ public static class PinSkinBuilder
 {
     // The classic pin mesh's proportions, which every other skin keeps: the head sits where its round head is.
     public const float ShaftHeight = 2.2f;
-    public const float HeadCentreY = 2.45f;
-    public const float HeadRadius = 0.45f;
+    public const float HeadCentreY = 2.85f;
+    public const float HeadRadius = 0.8f;
+
+    // Skin heads are modelled at the first, smaller head's size; on the road they are drawn this much
+    // larger, so a pin reads at a glance on a phone-sized window.
+    private const float ModelledHeadRadius = 0.45f;
+    public const float HeadEnlargement = HeadRadius / ModelledHeadRadius;
     private const float FootRadius = 0.34f;
     private const float FootHeight = 0.14f;
 
@@ -26,6 +32,11 @@ public static class PinSkinBuilder
     {
         var skins = new GameObject(Pin.SkinsChildName, pin.Transform) { Layer = pin.Layer };
         foreach (var look in PinSkins.Instance.skins) BuildSkin(look, skins);
+        // The head stands above the pin's own collider; taps on it reach the pin, but only taps
+        // do: it lies on the default layer, which no mover's sensor looks at.
+        var headHit = new GameObject("HeadHit", pin.Transform);
+        headHit.Transform.LocalPosition = new Vector3(0, HeadCentreY, 0);
+        headHit.AddComponent<SphereCollider>().Radius = HeadRadius;
         return skins;
     }
 
@@ -58,7 +69,7 @@ public static class PinSkinBuilder
 
         var headPart = Add(pinSkin, "Head", look.head, [head, Palette.Solid($"pin_{look.name}_accent", look.accentColor)]);
         headPart.Transform.LocalPosition = new Vector3(0, HeadCentreY + (look.headScale - 1) * HeadRadius, 0);
-        headPart.Transform.LocalScale = new Vector3(look.headScale);
+        headPart.Transform.LocalScale = new Vector3(look.headScale * HeadEnlargement);
         headPart.Transform.LocalRotation = HeadRotation(look.headTilt);
     }
 

@@ -18,12 +18,19 @@ internal static class SetPieceBuilder
     // People are drawn a little larger than life, so that they read from the camera's height.
     private const float PersonScale = 2f;
     private const float PedestrianSenseRadius = 1.6f;
+    private const int ZebraBars = 5;
+    private const float ZebraPitch = 1f;
+    private const float ZebraLength = 2.6f;
+
+    // As often as a mover's own sensor: the walkers and trains meet the same cars.
+    private const double SensorPulseInterval = 0.04;
 
     private const float LeafLength = 8f;
     private const float LeafWidthScale = 1.2f;
     private const float TrainSenseRadius = 1.3f;
     private const float TrainSenseBeyondFront = 0.6f;
     private const float SignalBarLength = 6f;
+    private const float PointerHeight = 5.5f;
 
     private static readonly Vector4[] Shirts =
     [
@@ -54,6 +61,7 @@ internal static class SetPieceBuilder
     {
         var manager = new GameObject($"Pedestrians{index}").AddComponent<PedestrianManager>();
         manager.path = path;
+        foreach (var zebra in def.Zebras) PaintZebra(manager.GameObject, path.Evaluate(path.Project(zebra)));
         foreach (var (start, i) in def.Walkers.Select((w, i) => (w, i)))
         {
             var root = new GameObject($"Pedestrian{index}_{i}", manager.Transform) { Layer = SetPhysicsLayersMatrix.PassThroughLayer };
@@ -64,6 +72,7 @@ internal static class SetPieceBuilder
             sensor.Radius = PedestrianSenseRadius;
             sensor.Center = new Vector3(0, 1f, 0);
             sensor.LayerMask = 1 << MovingObject.MoverLayer;
+            sensor.PulseInterval = SensorPulseInterval;
 
             var pedestrian = root.AddComponent<Pedestrian>();
             pedestrian.manager = manager;
@@ -85,6 +94,19 @@ internal static class SetPieceBuilder
             var sample = path.Evaluate(start);
             root.Transform.Rotation = sample.rotation;
             root.Transform.Position = sample.position;
+        }
+    }
+
+    // Bars along the road's direction, side by side along the walk, as a crossing is painted.
+    private static void PaintZebra(GameObject parent, SplineSample at)
+    {
+        for (var bar = -ZebraBars / 2; bar <= ZebraBars / 2; bar++)
+        {
+            var stripe = AddPart(parent, "Zebra", "box", [Palette.Markings]);
+            stripe.Transform.Rotation = at.rotation;
+            stripe.Transform.Position = at.position + at.forward * (bar * ZebraPitch) + new Vector3(0, 0.04f, 0);
+            stripe.Transform.LocalScale = new Vector3(ZebraLength, 0.02f, ZebraPitch * 0.5f);
+            stripe.CastShadow = false;
         }
     }
 
@@ -111,6 +133,8 @@ internal static class SetPieceBuilder
         var box = limb.AddComponent<BoxCollider>();
         box.Center = centre * PersonScale;
         box.Size = size * PersonScale;
+        box.Enabled = false; // until the walker is knocked down
+
         var body = limb.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         var look = AddPart(limb, name + "Look", "box", [material]);
@@ -186,6 +210,7 @@ internal static class SetPieceBuilder
         var sensor = sensorObject.AddComponent<RangeSensor>();
         sensor.Radius = TrainSenseRadius;
         sensor.LayerMask = 1 << MovingObject.MoverLayer;
+        sensor.PulseInterval = SensorPulseInterval;
 
         var follower = root.AddComponent<SplineFollower>();
         follower.spline = path;
@@ -273,10 +298,14 @@ internal static class SetPieceBuilder
         {
             var step = new TourEventQue { pin = pins[def.Pin], timer = def.Signal is { } s ? signals[s] : null };
             var pointer = new GameObject($"TourPointer{i}", tour.Transform).AddComponent<TourPointer>();
-            pointer.Transform.Position = step.pin.Transform.Position + new Vector3(0, 4.2f, 0);
+            pointer.Transform.Position = step.pin.Transform.Position + new Vector3(0, PointerHeight, 0);
             var cone = AddPart(pointer.GameObject, "Cone", "cone", [Pointer]);
             cone.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-            cone.Transform.LocalScale = new Vector3(1.3f, 1.8f, 1.3f);
+            cone.Transform.LocalScale = new Vector3(2f, 2.6f, 2f);
+            var ring = AddPart(pointer.GameObject, "Ring", "hint_ring", [Pointer]);
+            ring.Transform.LocalPosition = new Vector3(0, 0.05f - PointerHeight, 0);
+            ring.Transform.LocalScale = new Vector3(2.2f);
+            ring.CastShadow = false;
             pointer.GameObject.SetActive(false);
             step.onStart.AddListener(pointer.Show, pointer);
             step.onEnd.AddListener(pointer.Hide, pointer);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using PinTraffic.Game.Content;
+using PinTraffic.Game.Controls;
 using PinTraffic.Game.Flow;
 using PinTraffic.Platform;
 using PinTraffic.Platform.Hosting;
@@ -270,6 +271,9 @@ public sealed class ScenarioRunner
                 break;
             case "scene":
                 Check(Context.Scenes.ActiveScene.Name, a[1], "active scene");
+                break;
+            case "focus":
+                Check(Context.FindObjectOfType<PinFocus>()?.Selected?.Name ?? "none", a[1], "keyboard selection");
                 break;
             case "fill":
                 var image = (Player.FindElement(a[1], includeHidden: true) ?? throw new PlayerException($"no UI element is named '{a[1]}'"))

@@ -153,11 +153,14 @@ public static class ScenarioScript
             case "scene":
                 require(a.Count == 2, "expect scene NAME");
                 break;
+            case "focus":
+                require(a.Count == 2, "expect focus PIN|none");
+                break;
             case "fill":
                 require(a.Count == 3 && TryNumber(a[2], out var fill) && fill is >= 0 and <= 1, "expect fill NAME AMOUNT (0 to 1)");
                 break;
             default:
-                require(false, "expect screen|text|visible|store|scene|fill ...");
+                require(false, "expect screen|text|visible|store|scene|fill|focus ...");
                 break;
         }
     }

@@ -95,6 +95,8 @@ public sealed class Pedestrian : Component
         animator.SetBool(WalkId, false);
         Enabled = false;
         isDead = true;
+        // Walking, the limbs touch nothing, so their colliders wait switched off until the fall.
+        foreach (var limb in GetComponentsInChildren<Collider>(includeInactive: true)) limb.Enabled = true;
         ragdollController.Kill();
         // Real time: the throw lands even if a crash freezes the game meanwhile.
         Tween.DelayedCall(ThrowDelay, () => Throw(mover), realTime: true, owner: this);

@@ -68,11 +68,18 @@ public sealed class Pin : Component, ITapHandler
         RemovePin();
     }
 
+    /// <summary>Whether a tap now would pull (or switch) the pin: what hover and keyboard selection offer.</summary>
+    public bool TakesTapNow => canPull && (isSwitch || !isPulled) && PullAllowed();
+
+    // A pull is ignored while the level does not play, a colour offer shows or time stands still.
+    private bool PullAllowed() =>
+        GameManager.Instance is { CurrentGameState: GameState.Playing }
+        && ILevelScreens.Of(Context)?.IsColorUiActive() != true
+        && Context.Clock.TimeScale > 0;
+
     public void RemovePin()
     {
-        if (GameManager.Instance is not { CurrentGameState: GameState.Playing }) return;
-        if (ILevelScreens.Of(Context)?.IsColorUiActive() == true) return;
-        if (Context.Clock.TimeScale <= 0) return;
+        if (!PullAllowed()) return;
         if (GameConfig.hapticEnabled) Context.Haptics.Emphasis(1.0f, 0.5f);
         Context.Audio.PlayEffect(SoundEffect.PinPull);
 

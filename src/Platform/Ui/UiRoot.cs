@@ -39,6 +39,9 @@ public sealed class UiRoot
     /// Hover and press feedback: the clickable button a tap at the point would click is hovered
     /// (and pressed while down); every other button is neither. Null when the pointer is outside.
     /// </summary>
+    /// <summary>The clickable button under the pointer, as the last <see cref="UpdatePointer"/> found it.</summary>
+    public Button? HoveredButton => _hovered;
+
     public void UpdatePointer(Vector2? canvasPoint, bool down)
     {
         var target = canvasPoint is { } point && ElementAt(point) is { } element && NearestButton(element) is { IsClickable: true } button ? button : null;

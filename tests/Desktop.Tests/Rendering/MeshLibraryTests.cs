@@ -17,7 +17,7 @@ public class MeshLibraryTests
         { "box", 1, 1, 1, 1 }, { "cylinder", 1, 1, 1, 1 }, { "sphere", 1, 1, 1, 1 }, { "cone", 1, 1, 1, 1 },
         { "wedge", 1, 1, 1, 1 }, { "quad", 1, 0, 1, 1 },
         { "train_wagon", 2.4f, 2.4f, 6.0f, 4 }, { "airplane", 7, 2.9f, 7, 4 }, { "ship", 3, 3.5f, 8, 4 }, { "person", 0.55f, 1.7f, 0.3f, 4 },
-        { "pin", 0.9f, 2.9f, 0.9f, 2 }, { "bridge_leaf", 4, 1.07f, 8, 2 }, { "arrow", 1, 0, 1.1f, 1 },
+        { "pin", 1.6f, 3.65f, 1.6f, 2 }, { "bridge_leaf", 4, 1.07f, 8, 2 }, { "arrow", 1, 0, 1.1f, 1 },
         { "coin", 1, 1, 0.14f, 2 }, { "hint_ring", 2, 0, 2, 1 }, { "tree", 2, 3, 2, 2 },
         { "building", 1, 1, 1, 3 }, { "house", 1.8f, 1.95f, 1.76f, 2 }, { "signal", 0.4f, 2.85f, 0.33f, 2 },
     };

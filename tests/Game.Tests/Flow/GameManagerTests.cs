@@ -6,7 +6,7 @@ namespace PinTraffic.Game.Tests.Flow;
 
 public sealed class GameManagerTests
 {
-    private readonly FlowFixture _game = new("Level1", "Level2", "Level3", "BonusPlane1", "BonusPlane2", "BonusAmbulance1");
+    private readonly FlowFixture _game = new("Level1", "Level2", "Level3", "BonusPlane1", "BonusPlane2", "BonusAmbulance1", "BonusAmbulance2");
 
     [Fact]
     public void A_fresh_game_loads_the_first_level_paused_and_starts_later_loads_by_itself()
@@ -53,6 +53,10 @@ public sealed class GameManagerTests
 
         _game.Context.Scenes.LoadSceneNow("BonusAmbulance1");
         GameManager.OnLevelWin.Invoke();
+        Assert.Equal((0, 1, 1), (_game.Config.BonusLevelPlaneName, _game.Config.BonusLevelAmbulanceName, Level));
+
+        _game.Context.Scenes.LoadSceneNow("BonusAmbulance2");
+        GameManager.OnLevelWin.Invoke();
         Assert.Equal((0, 0, 1), (_game.Config.BonusLevelPlaneName, _game.Config.BonusLevelAmbulanceName, Level));
         Assert.Equal(ColorTheme.Blue, DefaultCarColor);
     }
@@ -88,7 +92,9 @@ public sealed class GameManagerTests
         first.CurrentGameState = GameState.Playing;
         var duplicate = new GameObject("GameManager");
         duplicate.AddComponent<GameManager>().gameConfig = _game.Config;
-        _game.Host.RunFrames(2);
+        _game.Host.Step(); // gone as it wakes, before it could start anything
+        Assert.False(duplicate.IsAlive);
+        _game.Host.Step();
 
         Assert.False(duplicate.IsAlive);
         Assert.Same(first, GameManager.Instance);

@@ -38,8 +38,7 @@ public sealed class LevelListBuilderRulesTests
         var config = new GameConfig();
         var problems = config.LoadScenes([.. Ordinary(20), "Boss1"]);
 
-        Assert.Single(problems);
-        Assert.Contains("index 18", problems[0]);
+        Assert.Equal(["no boss level left for index 18: 1 boss level(s) for 20 ordinary level(s)"], problems);
         Assert.Equal(22, config.levels.Count);
         Assert.Equal("Boss1", config.levels[9]);
         Assert.Equal(20, config.levels.Count(l => l.StartsWith("Level", StringComparison.Ordinal)));
@@ -49,7 +48,7 @@ public sealed class LevelListBuilderRulesTests
     public void Scene_names_sort_into_their_lists_by_the_builder_rules()
     {
         var config = new GameConfig();
-        config.levels.Add("stale");
+        config.LoadScenes(["Level1", "Boss9", "BonusPlane9", "BonusAmbulance9"]); // an earlier build, all of it replaced
         config.LoadScenes(["Boot", "scenes/Level12.json", "level_12", "LEVEL 12", "MyLevel3", "Tutorial1",
             "BonusPlane2", "Bonus3", "BonusAmbulancePlane", "bonus_ambulance", "BossTower"]);
 

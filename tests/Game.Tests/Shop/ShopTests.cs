@@ -1,4 +1,3 @@
-using PinTraffic.Game.Ui;
 using PinTraffic.Game.Ui.Shop;
 using PinTraffic.Platform.Audio;
 using PinTraffic.Platform.Hosting;
@@ -16,7 +15,7 @@ public sealed class ShopTests
         var shop = new ShopFixture();
         var clock = shop.Game.Context.Clock;
         shop.Open();
-        Assert.Equal(ShopManager.FrozenTimeScale, clock.TimeScale);
+        Assert.Equal(0.00000001, clock.TimeScale);
 
         var gameTime = clock.Time;
         shop.Game.Host.RunSeconds(ShopManager.OpeningSeconds + 0.05);
@@ -50,7 +49,7 @@ public sealed class ShopTests
         var before = shop.Game.Context.Clock.Time;
         shop.Click("Heart", nameof(ShopItemUI.buyRvButton)); // granted at once without adverts, which sets the scale to 1
         Assert.True(shop.Item("Heart").IsUnlocked);
-        Assert.Equal(ShopManager.FrozenTimeScale, shop.Game.Context.Clock.TimeScale);
+        Assert.Equal(0.00000001, shop.Game.Context.Clock.TimeScale);
         Assert.True(shop.Game.Context.Clock.Time - before < 1e-6);
     }
 
@@ -73,8 +72,8 @@ public sealed class ShopTests
         shop.Game.Host.RunFrames(3);
         fastest = Math.Max(fastest, clock.DeltaTime);
 
-        Assert.True(fastest <= ShopManager.FrozenTimeScale * HeadlessHost.DefaultDelta * 1.000001, $"a frame ran {fastest} s of game time");
-        Assert.Equal(ShopManager.FrozenTimeScale, clock.TimeScale);
+        Assert.True(fastest <= 0.00000001 * HeadlessHost.DefaultDelta * 1.000001, $"a frame ran {fastest} s of game time");
+        Assert.Equal(0.00000001, clock.TimeScale);
     }
 
     [Fact]
@@ -182,7 +181,7 @@ public sealed class ShopTests
         shop.Open();
         shop.Click("Star", nameof(ShopItemUI.buyButton));
         Assert.True(shop.Game.Ui.noAdsPopup.ActiveSelf);
-        Assert.Equal(UiManager.NoCoinsText, shop.Game.Ui.noAdsPopup.GetComponentInChildren<PinTraffic.Platform.Ui.Label>()!.Text);
+        Assert.Equal("金币不够！", shop.Game.Ui.noAdsPopup.GetComponentInChildren<PinTraffic.Platform.Ui.Label>()!.Text);
         Assert.Equal(149, Coins);
         Assert.False(shop.Item("Star").IsUnlocked);
         Assert.Equal(DefaultPinTheme, ActivePinTheme);

@@ -5,11 +5,11 @@ namespace PinTraffic.Game.Tests.Traffic;
 
 public sealed class HintArrowTests
 {
-    // A red car standing on a long straight road, held by a pin a little ahead.
-    private static TrafficFixture Road() => new(
+    // A red car standing on a long straight road (120 long), held by a pin a little ahead.
+    private static TrafficFixture Road(int carAt = 0) => new(
         "\"up\": { \"points\": [[0, -20], [0, 100]] }",
-        """{ "id": "car", "type": "Car", "path": "up", "position": [0, 0], "itemColor": [0.9, 0.2, 0.2] }""",
-        """{ "name": "Pin_Car", "position": [0, 3.2], "outPosition": [3, 3.2], "holdingObjects": ["car"] }""");
+        $$"""{ "id": "car", "type": "Car", "path": "up", "position": [0, {{carAt}}], "itemColor": [0.9, 0.2, 0.2] }""",
+        $$"""{ "name": "Pin_Car", "position": [0, {{carAt + 3.2}}], "outPosition": [3, {{carAt + 3.2}}], "holdingObjects": ["car"] }""");
 
     private static List<PathArrow> Arrows(TrafficFixture game) => game.Context.FindObjectsOfType<PathArrow>().ToList();
 
@@ -30,7 +30,8 @@ public sealed class HintArrowTests
     [Fact]
     public void Arrows_start_just_ahead_of_the_mover_in_its_colour_and_fade_out_within_their_life()
     {
-        var game = Road();
+        // Two thirds along, the start 1 % ahead (0.0067) is more than the two frames of travel allowed for.
+        var game = Road(carAt: 60);
         game.StartLevel();
         var car = game.Mover("car");
         var config = GameConfig.Instance;

@@ -1,5 +1,8 @@
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Traffic;
+using PinTraffic.Game.Tests.Ui;
+using PinTraffic.Platform.Hosting;
+using PinTraffic.Sdk.Startup;
 using PinTraffic.Sdk.Facade;
 
 namespace PinTraffic.Game.Tests.Traffic;
@@ -8,14 +11,14 @@ public sealed class LevelManagerTests
 {
     private const string Paths = "\"up\": { \"points\": [[0, -20], [0, 60]] }, \"side\": { \"points\": [[-8, -20], [-8, 60]] }";
 
-    private static TrafficFixture ThreeCars(string sceneName = "Level1", bool ambulance = false) => new(Paths, $$"""
+    private static TrafficFixture ThreeCars(string sceneName = "Level1", bool ambulance = false, double delta = HeadlessHost.DefaultDelta) => new(Paths, $$"""
         { "id": "a", "type": "Car", "path": "up", "position": [0, 0] },
         { "id": "b", "type": "Car", "path": "up", "position": [0, -5], "ignoreMovers": ["a"] },
         { "id": "amb", "type": "Car", "path": "side", "position": [-8, 0], "ambulance": {{(ambulance ? "true" : "false")}} }
         """, """
         { "name": "Pin_A", "position": [0, 3.2], "outPosition": [3, 3.2], "holdingObjects": ["a"] },
         { "name": "Pin_Amb", "position": [-8, 3.2], "outPosition": [-5, 3.2], "holdingObjects": ["amb"] }
-        """, sceneName);
+        """, sceneName, delta: delta);
 
     [Fact]
     public void A_level_with_no_listed_mover_left_is_clear()
@@ -73,25 +76,43 @@ public sealed class LevelManagerTests
     }
 
     [Fact]
-    public void The_level_timer_asks_for_an_interstitial_every_30_seconds_and_stands_still_while_one_shows()
+    public void The_level_timer_asks_for_an_interstitial_once_30_seconds_are_counted_and_stands_still_while_one_shows()
     {
-        var game = ThreeCars();
+        var game = ThreeCars(delta: 0.25); // quarter-second frames add up to exactly 30 s
+        var adverts = new AdvertWatch();
         game.StartLevel();
 
-        int Requests() => game.Context.Log.Entries.Count(e => e.Message == "显示插屏视频");
-        game.Host.RunSeconds(29.9);
-        Assert.Equal(0, Requests());
-        game.Host.RunSeconds(0.2);
-        Assert.Equal(1, Requests());
+        game.Host.RunFrames(120);
+        Assert.Equal(0, adverts.Interstitials);
+        game.Host.Step(); // the first frame that finds 30 s counted
+        Assert.Equal(1, adverts.Interstitials);
 
         Report(AdParams.AD_SHOW);
         game.Host.RunSeconds(60);
-        Assert.Equal(1, Requests());
+        Assert.Equal(1, adverts.Interstitials);
         Assert.False(game.Level.canTime);
 
         Report(AdParams.AD_CLOSE);
-        game.Host.RunSeconds(30.1);
-        Assert.Equal(2, Requests());
+        game.Host.RunFrames(120);
+        Assert.Equal(1, adverts.Interstitials);
+        game.Host.Step();
+        Assert.Equal(2, adverts.Interstitials);
+    }
+
+    [Theory]
+    [InlineData("won")]
+    [InlineData("lost")]
+    public void The_end_of_a_level_asks_for_one_interstitial_and_a_banner(string end)
+    {
+        var game = new UiFixture(level: 3, channel: ChannelType.XiaoMi); // the first level with a way to lose
+        game.StartLevel();
+        game.Host.RunSeconds(1.5); // past the banner's pacing
+        var adverts = new AdvertWatch();
+
+        game.Player.Play(level => end == "won" ? level.Solution : level.Failure, end);
+        Assert.True(game.Host.RunUntil(() => end == "won" ? game.Watch.Wins == 1 : game.Watch.Losses == 1, 20));
+
+        Assert.Equal((1, 1), (adverts.Interstitials, adverts.Banners));
     }
 
     private static void Report(int status) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PinTraffic.Game.Flow;
 using PinTraffic.Game.Traffic;
 
 namespace PinTraffic.Game.Tests.Traffic;
@@ -78,8 +79,11 @@ public sealed class MovingObjectTests
         Assert.False(back.isDead);
     }
 
-    [Fact]
-    public void A_start_delay_of_zero_resumes_a_queued_mover_three_tenths_after_the_one_ahead_leaves()
+    // Real time: a queue still clears while an advert holds game time still.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_start_delay_of_zero_resumes_a_queued_mover_three_tenths_of_real_time_after_the_one_ahead_leaves(bool timeHeldStill)
     {
         var game = Road(", \"ignoreMovers\": [\"front\"]");
         var back = game.Mover("back");
@@ -89,12 +93,34 @@ public sealed class MovingObjectTests
         Assert.False(back.isDead);
 
         double? lostAt = null;
-        back.rangeSensor.OnObjectLost.AddListener((o, _) => lostAt ??= o.Name == "Mover_front" ? game.Context.Clock.RealTime : null);
+        back.rangeSensor.OnObjectLost.AddListener((o, _) =>
+        {
+            if (o.Name != "Mover_front" || lostAt is not null) return;
+            lostAt = game.Context.Clock.RealTime;
+            if (timeHeldStill) game.Context.Clock.Hold("advert", 0);
+        });
         game.Pin("Pin_Front").RemovePin();
         Assert.True(game.Host.RunUntil(() => !back.pause, 5));
 
         Assert.NotNull(lostAt);
         Assert.InRange(game.Context.Clock.RealTime - lostAt!.Value, 0.3 - 1e-6, 0.3 + 1.0 / 60 + 1e-6);
+    }
+
+    [Theory]
+    [InlineData("Level1", true)]
+    [InlineData("BonusPlane1", false)]
+    public void A_level_paints_its_cars_in_the_saved_colour_and_a_bonus_level_keeps_its_own(string scene, bool painted)
+    {
+        var game = new TrafficFixture("\"up\": { \"points\": [[0, -20], [0, 60]] }",
+            """{ "id": "car", "type": "Car", "path": "up", "position": [0, 0] }""", sceneName: scene);
+        GameConfig.DefaultCarColor = GameConfig.ColorTheme.Blue; // saved by an earlier colour offer
+        game.Context.Scenes.LoadSceneNow(scene);
+        game.Host.RunFrames(3);
+
+        var car = game.Mover("car");
+        var body = car.themeData[0].renderer!;
+        var blue = car.themeData.Single(t => t.theme == GameConfig.ColorTheme.Blue).material;
+        Assert.Equal(painted, body.Material == blue);
     }
 
     [Fact]
@@ -120,10 +146,17 @@ public sealed class MovingObjectTests
         var game = Road();
         game.StartLevel();
         PinTraffic.Game.Flow.GameManager.OnLevelLose.Invoke();
-        game.Mover("back").Die(false);
-        game.Mover("back").Die(false);
+        var back = game.Mover("back");
+        back.Die(false);
+        back.Die(false);
+        game.Host.Step();
+
         Assert.Equal(1, game.Losses);
-        Assert.True(game.Mover("back").isDead);
+        Assert.True(back.isDead);
+        Assert.False(back.rb!.IsKinematic);
+        // A car's crash push, once: a velocity change of (0, 5, 3) scaled by 0.7 to 1.7.
+        Assert.InRange(back.rb.Velocity.Y, 0.7f * 5 - 0.5f, 1.7f * 5);
+        Assert.InRange(back.rb.Velocity.Z, 0.7f * 3 - 0.5f, 1.7f * 3);
     }
 
     [Fact]

@@ -17,9 +17,11 @@ internal sealed class TrafficFixture
 
     /// <param name="view">The level's camera, or a boss level's parts with their poses; followed by a comma.</param>
     /// <param name="setPieces">Further top-level fields of the level file, each followed by a comma.</param>
-    public TrafficFixture(string paths, string movers, string pins = "", string sceneName = "Level1", string view = OneCamera, string setPieces = "")
+    /// <param name="delta">The length of a frame.</param>
+    public TrafficFixture(string paths, string movers, string pins = "", string sceneName = "Level1", string view = OneCamera, string setPieces = "",
+        double delta = HeadlessHost.DefaultDelta)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(delta: delta);
         GameResources.Current.ContentDirectory = ContentFolder.Shipped;
         var config = GameConfig.Instance;
         config.levels = ["null", sceneName];

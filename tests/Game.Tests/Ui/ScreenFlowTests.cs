@@ -1,4 +1,5 @@
 using PinTraffic.Game.Flow;
+using PinTraffic.Game.Levels;
 using PinTraffic.Game.Ui;
 using PinTraffic.Platform.Ui;
 
@@ -19,8 +20,8 @@ public sealed class ScreenFlowTests
         Assert.True(game.Ui.bossCheckpoints.ActiveInHierarchy);
         Assert.Equal(3, checkpoints.Count);
         Assert.All(checkpoints, fill => Assert.Equal(0, fill.FillAmount));
-        Assert.Equal(UiManager.BossLevelTitle, game.Ui.gameHUDTitle.Text);
-        Assert.Equal(UiManager.BossLevelTitle, game.Ui.levelStartTitle.Text);
+        Assert.Equal("Boss关卡", game.Ui.gameHUDTitle.Text);
+        Assert.Equal("Boss关卡", game.Ui.levelStartTitle.Text);
     }
 
     [Fact]
@@ -30,13 +31,13 @@ public sealed class ScreenFlowTests
         game.LoadEmptyScene("BonusAmbulanceRoad");
         GameManager.OnLevelStart.Invoke();
         game.Host.RunSeconds(UiManager.HudSetUpDelay + 0.05);
-        Assert.Equal(UiManager.BonusLevelTitle, game.Ui.gameHUDTitle.Text);
+        Assert.Equal("隐藏关卡", game.Ui.gameHUDTitle.Text);
         Assert.False(game.Ui.colourRvButton.ActiveSelf);
 
         GameManager.OnLevelLose.Invoke();
         game.Host.RunSeconds(game.Config.gameOverUiDelay + 0.05);
         var revive = game.Ui.levelReviveButton.GameObject;
-        Assert.Equal(UiManager.RetryText, revive.Find("Icon/Text")!.GetComponent<Label>()!.Text);
+        Assert.Equal("重来", revive.Find("Icon/Text")!.GetComponent<Label>()!.Text);
         Assert.True(revive.Find("Replay")!.ActiveSelf);
         Assert.False(revive.Find("Skip")!.ActiveSelf);
         Assert.False(game.Ui.levelLoseButton.Transform.GetChild(0).GameObject.ActiveSelf);
@@ -91,5 +92,43 @@ public sealed class ScreenFlowTests
         game.Host.RunSeconds(LevelHUDManager.HintBadgeInterval);
         Assert.False(hud.hintCounter.ActiveSelf);
         Assert.True(hud.hintAdIcon.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void The_colour_offer_button_shows_in_levels_after_the_second(int level, bool shown)
+    {
+        var game = new UiFixture(level);
+        game.StartLevel();
+        Assert.Equal(shown, game.Ui.colourRvButton.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_remove_traffic_button_shows_only_in_a_level_where_a_mover_loops(bool loops)
+    {
+        var levels = ShippedLevels.Config.levels;
+        var level = levels.FindIndex(1, name => !SceneNameRules.IsBoss(name)
+            && LevelFileReader.Load(ContentFolder.Shipped, name).Movers.Any(m => m.LoopPath) == loops);
+        Assert.True(level > 0, "the shipped levels have one of this kind");
+
+        var game = new UiFixture(level);
+        game.StartLevel();
+        Assert.Equal(loops, game.Ui.gameHUDRemoveTrafficButton.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_bonus_button_of_the_start_screen_plays_the_next_bonus_level_for_a_video()
+    {
+        var game = new UiFixture(level: 7); // level 6 completed: a plane bonus level is offered
+        var bonus = game.Config.bonusLevelsPlane[game.Config.BonusLevelPlaneName];
+        Assert.True(game.Ui.levelBonusButton.GameObject.ActiveInHierarchy);
+
+        var starts = game.Watch.Starts;
+        game.Player.Click(nameof(UiManager.levelBonusButton));
+        Assert.True(game.Host.RunUntil(() => game.Watch.Starts > starts, 2));
+        Assert.Equal(bonus, game.ActiveScene);
     }
 }

@@ -19,7 +19,7 @@ public sealed class WidgetTests
         game.Context.Clock.Hold("shop", 0.00000001);
 
         game.Ui.NoCoinsPopup();
-        Assert.Equal(UiManager.NoCoinsText, PopupText(game.Ui));
+        Assert.Equal("金币不够！", PopupText(game.Ui));
         game.Host.RunSeconds(1.05);
         Assert.Equal(1, popup.Transform.LocalScale.X, 3);
         game.Host.RunSeconds(0.9);
@@ -27,7 +27,7 @@ public sealed class WidgetTests
         Assert.True(popup.ActiveSelf);
 
         game.Ui.NoAdsPopup();
-        Assert.Equal(UiManager.NoAdsText, PopupText(game.Ui));
+        Assert.Equal("当前没有广告可用！", PopupText(game.Ui));
         Assert.Equal(0, popup.Transform.LocalScale.X);
         game.Host.RunSeconds(2.3);
         Assert.True(popup.ActiveSelf); // the first popup's shrinking step was cancelled

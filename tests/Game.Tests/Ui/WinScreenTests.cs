@@ -162,6 +162,6 @@ public sealed class WinScreenTests
         Assert.Equal("BonusPlaneHarbour", game.ActiveScene);
         Assert.Equal(1, game.Watch.Loads);
         Assert.True(game.Ui.gameHUD.ActiveSelf);
-        Assert.Equal(UiManager.BonusLevelTitle, game.Ui.gameHUDTitle.Text);
+        Assert.Equal("隐藏关卡", game.Ui.gameHUDTitle.Text);
     }
 }

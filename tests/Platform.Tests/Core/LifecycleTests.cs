@@ -77,11 +77,56 @@ public class LifecycleTests
     [Theory]
     [InlineData("../save")]
     [InlineData("levels/Level1")]
-    [InlineData("C:\\x")]
+    [InlineData("levels\\Level1")]
+    [InlineData("C:x")]
+    [InlineData("Level\0")]
+    [InlineData(" ")]
     [InlineData("")]
-    public void A_scene_name_that_is_a_path_is_refused(string name)
+    public void A_scene_name_that_is_a_path_is_refused_before_anything_is_looked_up(string name)
     {
         var t = new CoreTestHost();
-        Assert.Throws<ArgumentException>(() => t.Context.Scenes.LoadSceneAsync(name));
+        var registering = Assert.Throws<ArgumentException>(() => t.Context.Scenes.Register(name, _ => { }));
+        var loading = Assert.Throws<ArgumentException>(() => t.Context.Scenes.LoadSceneAsync(name));
+        var loadingNow = Assert.Throws<ArgumentException>(() => t.Context.Scenes.LoadSceneNow(name));
+        Assert.All([registering, loading, loadingNow], e => Assert.Contains("is not a plain scene name", e.Message));
+    }
+
+    [Fact]
+    public void Destroying_an_object_destroys_its_children_and_takes_it_out_of_its_scene()
+    {
+        var t = new CoreTestHost();
+        var root = t.Create("root");
+        var child = t.Create("child", root.Transform).AddComponent<Recorder>();
+        var grandchild = t.Create("grandchild", child.Transform).AddComponent<Recorder>();
+        t.Host.Step();
+
+        root.Destroy();
+
+        Assert.Equal(["disable", "destroy"], child.Calls.TakeLast(2));
+        Assert.Equal(["disable", "destroy"], grandchild.Calls.TakeLast(2));
+        Assert.False(grandchild.GameObject.IsAlive);
+        Assert.DoesNotContain(root, t.Context.Scenes.ActiveScene.RootObjects);
+        Assert.Null(t.Context.FindObject("child"));
+    }
+
+    [Fact]
+    public void A_root_given_a_parent_stops_being_a_root_and_joins_the_parents_scene()
+    {
+        var t = new CoreTestHost();
+        var keeper = t.Create("keeper");
+        keeper.DontDestroyOnLoad();
+        var o = t.Create("o");
+        var child = t.Create("child", o.Transform);
+
+        o.Transform.SetParent(keeper.Transform);
+
+        var persistent = t.Context.Scenes.PersistentScene;
+        Assert.Equal([keeper], persistent.RootObjects);
+        Assert.DoesNotContain(o, t.Context.Scenes.ActiveScene.RootObjects);
+        Assert.Same(persistent, o.Scene);
+        Assert.Same(persistent, child.Scene);
+
+        o.Transform.SetParent(null);
+        Assert.Contains(o, persistent.RootObjects);
     }
 }

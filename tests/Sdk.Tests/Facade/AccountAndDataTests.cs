@@ -84,12 +84,23 @@ public class AccountAndDataTests
     }
 
     [Fact]
-    public void Game_data_replies_reach_the_caller_unchanged()
+    public void A_game_data_query_reaches_the_native_side_and_its_reply_the_caller_unchanged()
     {
         string? got = null;
         _host.Sdk.QueryGameData("https://example.org/q", text => got = text);
+        Assert.Equal((12, "https://example.org/q"), (_host.Android.Calls[^1].Code, _host.Android.Calls[^1].Payload));
         _host.Receive(8, "{\"a\": 1}");
         Assert.Equal("{\"a\": 1}", got);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_native_interstitial_is_asked_for_only_while_the_native_side_has_one(bool ready)
+    {
+        _host.Android.BoolAnswers["getNativeIntersFlag"] = ready;
+        _host.Sdk.ShowBigNativeInters();
+        Assert.Equal(ready ? 1 : 0, _host.Android.Codes.Count(c => c == 27));
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public static class PinMeshes
 {
     public const int Shaft = 0, Head = 1;
     public const int SkinHead = 0, Accent = 1;
-    public const float ShaftHeight = 2.2f, HeadCentreY = 2.45f, HeadRadius = 0.45f;
+    public const float ShaftHeight = 2.2f, HeadCentreY = 2.85f, HeadRadius = 0.8f;
 
     private static readonly Vector4 HeadRed = Rgb.Hex(0xFF4D5E);
     private static readonly Vector4 AccentGold = Rgb.Hex(0xFFD34D);

@@ -8,12 +8,16 @@ namespace PinTraffic.Game.Tools.Solving;
 
 /// <summary>
 /// The waits worth trying between taps in one level, taken from the level itself: a quick
-/// follow-up tap, the time its vehicles take to reach the first crossing on their way, and waiting
-/// until the road is clear.
+/// follow-up tap, the time its vehicles take to reach the first crossing on their way, a third and
+/// two thirds of the period of each of its timers (a looping train's round, a ship's passage, a
+/// walker's crossing), and waiting until the road is clear.
 /// </summary>
 public static class WaitChoices
 {
     public const double QuickSeconds = 0.3;
+
+    // Longer waits than this are not worth a try: by then the level has come round again.
+    private const double LongestTimerWait = 12;
 
     // Two paths closer than this somewhere share a crossing: two vehicles there touch.
     private const float CrossingReach = 3f;
@@ -28,8 +32,21 @@ public static class WaitChoices
             var median = Math.Round(reach[reach.Count / 2], 1);
             if (median > QuickSeconds * 2) choices.Add(new WaitChoice(median));
         }
+        foreach (var period in TimerPeriods(level).Select(p => Math.Round(p, 1)).Distinct().Order())
+            foreach (var wait in new[] { period / 3, period * 2 / 3 }.Select(w => Math.Round(Math.Min(w, LongestTimerWait), 1)))
+                if (choices.All(c => Math.Abs(c.Seconds - wait) > QuickSeconds)) choices.Add(new WaitChoice(wait));
         choices.Add(WaitChoice.Clear);
         return choices;
+    }
+
+    /// <summary>The seconds after which each of the level's set pieces is back where it was.</summary>
+    public static IEnumerable<double> TimerPeriods(LevelFile level)
+    {
+        double LengthOf(string path) => new Spline(level.Paths[path].Points).Length;
+        var set = level.SetPieces;
+        foreach (var train in set.LoopingMovers.Where(t => t.Speed > 0)) yield return LengthOf(train.Path) / train.Speed + train.WaitTime;
+        foreach (var bridge in set.Bridges.Where(b => b.ShipSpeed > 0)) yield return LengthOf(bridge.ShipPath) / bridge.ShipSpeed;
+        foreach (var walk in set.Pedestrians.Where(p => p.Speed > 0)) yield return 1 / walk.Speed;
     }
 
     /// <summary>For each vehicle whose way crosses another path: the seconds it drives to reach that crossing.</summary>
