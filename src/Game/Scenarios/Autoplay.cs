@@ -14,7 +14,9 @@ namespace PinTraffic.Game.Scenarios;
 /// <summary>
 /// Plays levels through the screens as a player would: start (first level), close any colour
 /// offer, play the level's solution, then on the win screen note the reward and continue, or on
-/// the lost screen replay; adverts that open on the way are closed. Each level ends with a line
+/// the lost screen replay; adverts that open on the way are closed. A bonus level offered on the
+/// win screen is taken (its video watched) until every bonus level of its kind has been played
+/// once; the reward of the level just won is then left, as a player who takes the offer leaves it. Each level ends with a line
 /// "autoplay: #N SCENE won|lost, coins C". Checks at the end that the
 /// coins gained are the sum of the rewards shown, and ends with "autoplay: N played, W won, L lost".
 /// The game's warnings and errors appear in the output as they happen; any error fails the run.
@@ -113,6 +115,9 @@ public static class Autoplay
                 reward = int.Parse(Ui.levelWinRewardCoinText.PlainText, NumberStyles.Integer, CultureInfo.InvariantCulture);
                 // The continue button grows into view a little later; a player waits until it is whole.
                 player.WaitUntil(() => Ui.levelWinButton.Transform.LocalScale.X >= 1, ScreenTimeout, "the continue button to grow into view");
+                // A bonus offer shows once the progress item has filled.
+                player.WaitUntil(() => Ui.levelWinButton.Interactable, ScreenTimeout, "the progress item to fill");
+                if (TakeBonusOffer()) return 0;
                 Click(nameof(UiManager.levelWinButton));
             }
             else
@@ -121,6 +126,30 @@ public static class Autoplay
             }
             player.WaitUntil(() => watch.Loads > loads, LoadTimeout, "the next level to load");
             return reward;
+        }
+
+        private readonly Dictionary<string, int> _bonusTaken = new(StringComparer.Ordinal);
+
+        // Takes the offer on the win screen while its kind has bonus levels not yet played; true when it did.
+        private bool TakeBonusOffer()
+        {
+            if (!Ui.levelWinBonusRoot.ActiveSelf) return false;
+            var offer = Ui.levelWinBonusRoot.Children.FirstOrDefault(c => c.ActiveSelf);
+            if (offer is null) return false;
+            var config = GameConfig.Instance;
+            var kinds = offer.Name == "PlaneOffer" ? config.bonusLevelsPlane.Count : config.bonusLevelsAmbulance.Count;
+            var taken = _bonusTaken.GetValueOrDefault(offer.Name);
+            if (taken >= kinds) return false;
+            _bonusTaken[offer.Name] = taken + 1;
+            var button = $"{nameof(UiManager.levelWinBonusRoot)}/{offer.Name}/Body/{nameof(UiManager.levelWinBonusLevelButton)}";
+            // The offer grows into view; then the video plays, and closing it grants the bonus level.
+            Click(button);
+            player.WaitUntil(() =>
+            {
+                CloseAdverts();
+                return SceneNameRules.IsBonus(game.Context.Scenes.ActiveScene.Name) && GameManager.Instance is { CurrentGameState: GameState.Playing };
+            }, LoadTimeout, "the bonus level to start");
+            return true;
         }
 
         // A colour offer may open a moment after the start; this player does not want one.

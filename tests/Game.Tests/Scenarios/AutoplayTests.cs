@@ -39,8 +39,12 @@ public sealed class AutoplayTests
 
         Assert.True(exit == 0, string.Join('\n', lines));
         Assert.Equal("autoplay: 8 played, 8 won, 0 lost", lines[^1]);
-        // Levels 1 to 8 reward 10, 10, 15, 15, 20, 20, 25, 25, each odd one made even: 10 + 10 + 16 + 16 + 20 + 20 + 26 + 26.
-        Assert.Equal("autoplay: rewards shown 144, coins saved 144 (from 0)", lines[^2]);
+        // The win screens of levels 3, 5 and 6 offer a plane, an ambulance and a plane bonus level; the
+        // player takes each and leaves that level's reward. Collected: levels 1, 2 and 4 (10, 10 and
+        // 15 made even) and the two bonus levels played within the eight (20 each).
+        Assert.Equal(["Level1", "Level2", "Level3", "BonusPlane1", "Level4", "Level5", "BonusAmbulance1", "Level6"],
+            lines.Where(l => l.StartsWith("autoplay: #", StringComparison.Ordinal)).Select(l => l.Split(' ')[2]));
+        Assert.Equal("autoplay: rewards shown 76, coins saved 76 (from 0)", lines[^2]);
     }
 
     [Fact]

@@ -48,6 +48,39 @@ internal static class FixtureLevels
         level["pins"]!.AsArray().Add(JsonNode.Parse("""{ "name": "Pin_Bystander", "position": [9, 20.8], "outPosition": [12, 20.8], "holdingObjects": ["bystander"] }"""));
     });
 
+    // The blocker twice over, as the two parts of a boss level 120 m apart.
+    public static string TwoPartBoss()
+    {
+        var boss = new JsonObject
+        {
+            ["parts"] = new JsonArray(),
+            ["paths"] = new JsonObject(),
+            ["movers"] = new JsonArray(),
+            ["pins"] = new JsonArray(),
+        };
+        foreach (var (part, dx) in new[] { ("West", -60), ("East", 60) })
+        {
+            boss["parts"]!.AsArray().Add(JsonNode.Parse($$"""{ "name": "{{part}}", "camera": { "position": [{{dx}}, 70, -16], "lookAt": [{{dx}}, 0, 6] } }"""));
+            var level = JsonNode.Parse(Blocker)!;
+            foreach (var (id, path) in level["paths"]!.AsObject())
+                boss["paths"]![part + id] = new JsonObject { ["points"] = new JsonArray(path!["points"]!.AsArray().Select(p => (JsonNode)new JsonArray(p![0]!.GetValue<double>() + dx, p[1]!.GetValue<double>())).ToArray()) };
+            foreach (var mover in level["movers"]!.AsArray())
+                boss["movers"]!.AsArray().Add(JsonNode.Parse($$"""
+                    { "id": "{{part}}{{mover!["id"]}}", "part": "{{part}}", "type": "Car", "path": "{{part}}{{mover["path"]}}",
+                      "position": [{{mover["position"]![0]!.GetValue<double>() + dx}}, {{mover["position"]![1]}}] }
+                    """));
+            foreach (var pin in level["pins"]!.AsArray())
+                boss["pins"]!.AsArray().Add(JsonNode.Parse($$"""
+                    { "name": "{{pin!["name"]}}_{{part}}", "part": "{{part}}", "holdingObjects": ["{{part}}{{pin["holdingObjects"]![0]}}"],
+                      "position": [{{pin["position"]![0]!.GetValue<double>() + dx}}, {{pin["position"]![1]}}],
+                      "outPosition": [{{pin["outPosition"]![0]!.GetValue<double>() + dx}}, {{pin["outPosition"]![1]}}] }
+                    """));
+        }
+        boss["solution"] = JsonNode.Parse("""[ { "tap": "Pin_Parked_West" } ]""");
+        boss["failure"] = JsonNode.Parse("""[ { "tap": "Pin_Runner_West" }, { "wait": 4 } ]""");
+        return boss.ToJsonString();
+    }
+
     public static string With(string json, Action<JsonObject> change)
     {
         var level = JsonNode.Parse(json)!.AsObject();

@@ -85,4 +85,42 @@ public sealed class LevelSolverTests
         Assert.Null(report.Shortest);
         Assert.Equal(report.Tried, report.Lost);
     }
+
+    [Fact]
+    public void A_boss_level_is_solved_part_by_part_and_its_shortest_win_clears_every_part_as_the_stored_solution()
+    {
+        using var content = ContentFolder.CopyOfShipped();
+        FixtureLevels.Add(content, ("BossFixture", FixtureLevels.TwoPartBoss()));
+
+        var report = Solve(content, "BossFixture");
+
+        // One sequence per part, each part the blocker: 6 × 6 tried, 4 × 4 won, the parts' difficulties added.
+        Assert.Equal((36L, 16L), (report.Tried, report.Won));
+        Assert.Equal(2 * Math.Log2(6.0 / 4), report.Difficulty, 9);
+        var taps = report.Shortest!.Where(s => s.Tap is not null).Select(s => s.Tap!).ToList();
+        Assert.Equal(["Pin_Runner_West", "Pin_Parked_West", "Pin_Runner_East", "Pin_Parked_East"], taps);
+
+        var file = content.FilePath("levels/BossFixture.json");
+        var steps = string.Join(", ", report.Shortest!.Select(s => s.Tap is { } tap ? $"{{ \"tap\": \"{tap}\" }}" : $"{{ \"wait\": {s.Wait.ToString(System.Globalization.CultureInfo.InvariantCulture)} }}"));
+        File.WriteAllText(file, FixtureLevels.With(File.ReadAllText(file), level => level["solution"] = System.Text.Json.Nodes.JsonNode.Parse($"[{steps}]")));
+        var configFile = GameResources.AssetFile(content.Root, nameof(GameConfig));
+        var config = Config(content);
+        config.levels.Add("BossFixture");
+        ContentJson.Write(configFile, config);
+        Assert.Null(LevelChecker.Check(content.Root, "BossFixture", config.levels.Count - 1).Problem);
+    }
+
+    [Fact]
+    public void A_level_with_a_timer_adds_a_third_and_two_thirds_of_its_period_to_the_waits()
+    {
+        // A train loops a 100 m track at 10 m/s and waits 2 s at its start: back every 12 s.
+        var json = FixtureLevels.With(FixtureLevels.Blocker, level =>
+        {
+            level["paths"]!["rail"] = System.Text.Json.Nodes.JsonNode.Parse("""{ "points": [[-50, 30], [50, 30]] }""");
+            level["loopingMovers"] = System.Text.Json.Nodes.JsonNode.Parse("""[ { "id": "loop", "path": "rail", "speed": 10, "waitTime": 2, "vehicleLength": 25 } ]""");
+        });
+        var level = LevelFileReader.Parse("Timed.json", "Timed", json);
+
+        Assert.Equal(["0.3s", "1.1s", "4s", "8s", "clear"], WaitChoices.For(level, ShippedLevels.Config).Select(w => w.ToString()));
+    }
 }
