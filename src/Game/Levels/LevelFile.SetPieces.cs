@@ -19,8 +19,14 @@ public sealed partial record LevelFile
         public static readonly SetPieceSet None = new([], [], [], [], [], []);
     }
 
-    /// <summary>People walking one path endlessly, each starting at its own fraction of the path.</summary>
-    public sealed record PedestrianDef(string Path, float Speed, IReadOnlyList<float> Walkers, float DieForce, float DieForceUp);
+    /// <summary>
+    /// People walking one path endlessly, each starting at its own fraction of the path; zebra
+    /// stripes are painted where the path crosses a road, at the path points nearest the given ones.
+    /// </summary>
+    public sealed record PedestrianDef(string Path, float Speed, IReadOnlyList<float> Walkers, float DieForce, float DieForceUp)
+    {
+        public IReadOnlyList<Vector3> Zebras { get; init; } = [];
+    }
 
     /// <summary>A drawbridge centred on a road, which runs along the bridge's heading (degrees about up, 0 = +z).</summary>
     public sealed record BridgeDef(string Id, Vector3 Position, float Rotation, float MaxAngle, bool IsOpen,

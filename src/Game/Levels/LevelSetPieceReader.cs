@@ -32,7 +32,7 @@ internal static class LevelSetPieceReader
 
     private static LevelFile.PedestrianDef ReadPedestrians(LevelJson json, IReadOnlyDictionary<string, LevelFile.PathDef> paths)
     {
-        json.AllowOnly("path", "speed", "walkers", "dieForce", "dieForceUp");
+        json.AllowOnly("path", "speed", "walkers", "dieForce", "dieForceUp", "zebras");
         var walkers = json.Field("walkers").Items().Select(w => (float)w.Number(0, 1)).ToList();
         if (walkers.Count == 0) throw json.Field("walkers").Error("list at least one walker (its starting fraction of the path)");
         return new LevelFile.PedestrianDef(
@@ -40,7 +40,10 @@ internal static class LevelSetPieceReader
             (float)json.Field("speed").Number(0, 2),
             walkers,
             (float)(json.Optional("dieForce")?.Number(0, 100) ?? 1),
-            (float)(json.Optional("dieForceUp")?.Number(0, 100) ?? 1));
+            (float)(json.Optional("dieForceUp")?.Number(0, 100) ?? 1))
+        {
+            Zebras = json.Optional("zebras")?.Items().Select(z => z.Point()).ToList() ?? [],
+        };
     }
 
     private static LevelFile.BridgeDef ReadBridge(LevelJson json, IReadOnlyDictionary<string, LevelFile.PathDef> paths)

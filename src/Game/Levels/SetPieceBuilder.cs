@@ -18,6 +18,9 @@ internal static class SetPieceBuilder
     // People are drawn a little larger than life, so that they read from the camera's height.
     private const float PersonScale = 2f;
     private const float PedestrianSenseRadius = 1.6f;
+    private const int ZebraBars = 5;
+    private const float ZebraPitch = 1f;
+    private const float ZebraLength = 2.6f;
 
     // As often as a mover's own sensor: the walkers and trains meet the same cars.
     private const double SensorPulseInterval = 0.04;
@@ -58,6 +61,7 @@ internal static class SetPieceBuilder
     {
         var manager = new GameObject($"Pedestrians{index}").AddComponent<PedestrianManager>();
         manager.path = path;
+        foreach (var zebra in def.Zebras) PaintZebra(manager.GameObject, path.Evaluate(path.Project(zebra)));
         foreach (var (start, i) in def.Walkers.Select((w, i) => (w, i)))
         {
             var root = new GameObject($"Pedestrian{index}_{i}", manager.Transform) { Layer = SetPhysicsLayersMatrix.PassThroughLayer };
@@ -90,6 +94,19 @@ internal static class SetPieceBuilder
             var sample = path.Evaluate(start);
             root.Transform.Rotation = sample.rotation;
             root.Transform.Position = sample.position;
+        }
+    }
+
+    // Bars along the road's direction, side by side along the walk, as a crossing is painted.
+    private static void PaintZebra(GameObject parent, SplineSample at)
+    {
+        for (var bar = -ZebraBars / 2; bar <= ZebraBars / 2; bar++)
+        {
+            var stripe = AddPart(parent, "Zebra", "box", [Palette.Markings]);
+            stripe.Transform.Rotation = at.rotation;
+            stripe.Transform.Position = at.position + at.forward * (bar * ZebraPitch) + new Vector3(0, 0.04f, 0);
+            stripe.Transform.LocalScale = new Vector3(ZebraLength, 0.02f, ZebraPitch * 0.5f);
+            stripe.CastShadow = false;
         }
     }
 

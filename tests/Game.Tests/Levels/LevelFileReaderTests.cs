@@ -78,7 +78,7 @@ public sealed class LevelFileReaderTests
     // One of each set piece, all of them valid.
     private static string WithSetPieces(Action<JsonNode> change) => Edit(n =>
     {
-        n["pedestrians"] = JsonNode.Parse("""[ { "path": "north", "speed": 0.1, "walkers": [0, 0.5] } ]""");
+        n["pedestrians"] = JsonNode.Parse("""[ { "path": "north", "speed": 0.1, "walkers": [0, 0.5], "zebras": [[0, 12]] } ]""");
         n["bridges"] = JsonNode.Parse("""[ { "id": "bridge", "position": [0, 20], "ship": { "path": "north", "speed": 8 } } ]""");
         n["loopingMovers"] = JsonNode.Parse("""[ { "id": "rail", "path": "north", "speed": 10, "waitTime": 2 } ]""");
         n["signals"] = JsonNode.Parse("""[ { "id": "crossing", "position": [1, 5], "train": "rail" } ]""");
@@ -92,6 +92,7 @@ public sealed class LevelFileReaderTests
     {
         var set = Parse(WithSetPieces(_ => { })).SetPieces;
         Assert.Equal((1f, 1f), (set.Pedestrians[0].DieForce, set.Pedestrians[0].DieForceUp));
+        Assert.Equal([new System.Numerics.Vector3(0, 0, 12)], set.Pedestrians[0].Zebras);
         Assert.Equal((70f, false, 25, 0f), (set.Bridges[0].MaxAngle, set.Bridges[0].IsOpen, set.Bridges[0].VehicleLength, set.Bridges[0].Rotation));
         Assert.Equal((25f, 0), (set.LoopingMovers[0].VehicleLength, set.LoopingMovers[0].Wagons));
         Assert.Equal(("rail", null, 1f, 0f), (set.Signals[0].Train, set.Signals[0].Bridge, set.Signals[0].SpeedSetting, set.Signals[0].ExtraTime));

@@ -2,6 +2,7 @@ using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
 using PinTraffic.Game.SetPieces;
 using PinTraffic.Game.Traffic;
+using PinTraffic.Game.Ui;
 using PinTraffic.Platform.Physics;
 
 namespace PinTraffic.Game.Tests.SetPieces;
@@ -51,6 +52,24 @@ public sealed class SetPieceLevelTests
                 Assert.False(context.FindObjectOfType<ContinuousMover>()!.GetComponent<Rigidbody>()!.IsKinematic);
                 break;
         }
+    }
+
+    [Fact]
+    public void The_moving_traffic_reward_sends_hint_arrows_along_the_looping_car_only()
+    {
+        var game = new GameFixture(level: LevelIndex("Tutorial1"));
+        game.Play.WaitUntilReady();
+        var ui = UiManager.Instance!;
+        Assert.True(ui.gameHUDRemoveTrafficButton.GameObject.ActiveSelf);
+
+        ui.On_RV_Reward(UiManager.RV_Moving_Traffic);
+        game.Host.RunSeconds(2);
+
+        var movers = game.Context.FindObjectsOfType<MovingObject>().ToList();
+        Assert.Equal([true], movers.Where(m => m.loopPath).Select(m => m.isShowingArrow));
+        Assert.All(movers.Where(m => !m.loopPath), m => Assert.False(m.isShowingArrow));
+        Assert.NotEmpty(game.Context.FindObjectsOfType<PathArrow>());
+        Assert.False(ui.gameHUDRemoveTrafficButton.GameObject.ActiveSelf);
     }
 
     [Theory]
