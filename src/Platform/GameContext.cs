@@ -53,6 +53,7 @@ public sealed class GameContext
     public PhysicsWorld Physics { get; }
     public UiRoot Ui { get; }
     public InputSystem Input { get; }
+    public Hosting.FrameReplay Replay { get; } = new();
     public IHaptics Haptics { get; set; }
     public IAudio Audio { get; set; } = new RecordingAudio();
 

@@ -36,6 +36,7 @@ public sealed class WindowInput
     public void Feed(GameContext context, Letterbox letterbox, bool quickClicks)
     {
         var input = context.Input;
+        input.WindowFocused = Raylib.IsWindowFocused();
         var mouse = Raylib.GetMousePosition();
         var onScreen = Raylib.IsCursorOnScreen();
         input.PointerPosition = onScreen && letterbox.SceneContains(mouse) ? letterbox.ToCanvas(mouse) : null;

@@ -51,6 +51,6 @@ public static class GameBoot
         ScreenBuilder.Build();
         SdkStartup.PlaceStartupObjects(context);
         new GameObject("GameManager").AddComponent<GameManager>().gameConfig = config;
-        PinFocus.Build();
+        PlayerControls.Build();
     }
 }

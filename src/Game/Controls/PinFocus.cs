@@ -26,13 +26,6 @@ public sealed class PinFocus : Component
     /// <summary>The pin chosen with the keyboard; null until a selection key is pressed.</summary>
     public Pin? Selected { get; private set; }
 
-    public static PinFocus Build(Transform? parent = null)
-    {
-        var focus = new GameObject("PinFocus", parent).AddComponent<PinFocus>();
-        focus.GameObject.DontDestroyOnLoad();
-        return focus;
-    }
-
     protected override void Update()
     {
         CollectPins();

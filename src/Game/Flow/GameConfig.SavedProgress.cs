@@ -75,6 +75,27 @@ public sealed partial class GameConfig
         set => Store.SetInt("musicEnabled", value ? 1 : 0);
     }
 
+    /// <summary>Game time stops while the desktop window is not the one in front (on by default).</summary>
+    public static bool pauseOnFocusLoss
+    {
+        get => SavedBool("pauseOnFocusLoss", 1);
+        set => Store.SetInt("pauseOnFocusLoss", value ? 1 : 0);
+    }
+
+    /// <summary>The player's game speed in percent: 50, 100 or 150; anything else saved reads as 100.</summary>
+    public static int gameSpeed
+    {
+        get => Store.GetInt("gameSpeed", 100) is var percent and (50 or 100 or 150) ? percent : 100;
+        set => Store.SetInt("gameSpeed", value);
+    }
+
+    /// <summary>Vehicles and gates carry a symbol for their colour theme, not only the colour (off by default).</summary>
+    public static bool colorBlindCue
+    {
+        get => SavedBool("colorBlindCue", 0);
+        set => Store.SetInt("colorBlindCue", value ? 1 : 0);
+    }
+
     public static string ActivePinTheme
     {
         get => Store.GetString("ActivePinTheme", DefaultPinTheme);

@@ -52,6 +52,7 @@ public sealed partial class MovingObject : Component
     public Vector4 itemColor;
     public bool isDead;
     public double startProgress;
+    private bool _onItsPath;
     public bool bridgeJump;
     public Rigidbody? rb;
     public Vector3 forceDirection;
@@ -109,6 +110,7 @@ public sealed partial class MovingObject : Component
         rangeSensor.OnObjectLost.AddListener(OnDetectLost, this);
         GameManager.OnLevelStart.AddListener(ResetObject);
         startProgress = progress;
+        _onItsPath = true;
     }
 
     protected override void Update()
@@ -116,7 +118,10 @@ public sealed partial class MovingObject : Component
         if (bridgeJump && rb is not null && rb.Velocity.Length() < Config.bridgeMaxCarSpeed)
             rb.AddForce(forceDirection * Config.bridgeBoostSpeed, ForceMode.Acceleration);
 
-        if (pause || GameManager.Instance is not { CurrentGameState: GameState.Playing }) return;
+        // Not before its set-up has found where on its path it stands: a level loaded again while the
+        // last one was playing would otherwise drive every mover from its path's start for a frame or
+        // two, into the ones queued there.
+        if (pause || !_onItsPath || GameManager.Instance is not { CurrentGameState: GameState.Playing }) return;
 
         if (progress < 1)
         {

@@ -197,6 +197,12 @@ public sealed partial class UiManager : Component, ILevelScreens
     public void OnGameHudResetClick()
     {
         ShowInterstitial(InterstitialType.Restart);
+        RestartLevel();
+    }
+
+    /// <summary>The level being played, loaded again and started at once (a bonus level too).</summary>
+    public void RestartLevel()
+    {
         if (IsBonusLevel) LoadAndStart(ActiveSceneName);
         else ReloadLevel();
     }

@@ -9,7 +9,20 @@ public static class FrameLoop
     public static void Step(GameContext context, double unscaledDelta)
     {
         context.MakeCurrent();
-        context.Clock.Advance(unscaledDelta);
+        // Frames queued for an exact replay (an undo) run first, each as it ran before.
+        while (context.Replay.TryTake(out var frame))
+        {
+            context.Replay.Running = true;
+            Run(context, frame.UnscaledDelta, frame.Delta, frame.BeforeInput);
+            context.Replay.Running = false;
+        }
+        Run(context, unscaledDelta, null, null);
+    }
+
+    private static void Run(GameContext context, double unscaledDelta, double? delta, Action? beforeInput)
+    {
+        context.Clock.Advance(unscaledDelta, delta);
+        beforeInput?.Invoke();
         context.Input.RunInputPhase();            // 1. taps hit UI first, then 3D colliders
         context.Lifecycle.RunCreationPhase();     // 2. awake, enable and start of new components
         context.Lifecycle.RunUpdatePhase();       // 3. per-frame updates

@@ -22,6 +22,9 @@ public sealed class InputSystem
     /// <summary>Where the pointer is, in canvas units, for hover feedback; null when outside.</summary>
     public Vector2? PointerPosition { get; set; }
 
+    /// <summary>Whether the window is the one in front (the host says; headless it always is).</summary>
+    public bool WindowFocused { get; set; } = true;
+
     /// <summary>Set by the game when the pointer is over something in the scene a click would act on (a pin).</summary>
     public bool PointerOverClickable { get; set; }
 

@@ -45,11 +45,12 @@ public sealed class Clock
 
     private void Recompute() => TimeScale = _holds.Count == 0 ? 1.0 : _holds.Min(h => h.Scale);
 
-    internal void Advance(double unscaledDelta)
+    /// <param name="delta">The game delta when a frame is replayed as it once ran; otherwise the held scale sets it.</param>
+    internal void Advance(double unscaledDelta, double? delta = null)
     {
         if (unscaledDelta < 0) throw new ArgumentOutOfRangeException(nameof(unscaledDelta));
         UnscaledDeltaTime = unscaledDelta;
-        DeltaTime = unscaledDelta * TimeScale;
+        DeltaTime = delta ?? unscaledDelta * TimeScale;
         Time += DeltaTime;
         RealTime += unscaledDelta;
         FrameCount++;
