@@ -89,12 +89,12 @@ public abstract class Component : ILifetime
         if (EnableCalled)
         {
             EnableCalled = false;
-            Context.Lifecycle.Invoke(this, OnDisable);
+            Context.Lifecycle.Invoke(this, static c => c.OnDisable());
         }
         StopAllRoutines();
         IsAlive = false;
         Context.Lifecycle.ComponentDied();
-        if (Awoken) Context.Lifecycle.Invoke(this, OnDestroy);
+        if (Awoken) Context.Lifecycle.Invoke(this, static c => c.OnDestroy());
     }
 
     public override string ToString() => $"{GameObject.Name} ({GetType().Name})";

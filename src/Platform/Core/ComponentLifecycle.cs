@@ -51,7 +51,7 @@ public sealed class ComponentLifecycle
                 if (!c.IsAlive || c.Started) continue;
                 if (!c.IsActiveAndEnabled) continue; // started later, when enabled again
                 c.Started = true;
-                var routine = Invoke<System.Collections.IEnumerator>(c, c.Start);
+                var routine = Invoke<System.Collections.IEnumerator>(c, static c => c.Start());
                 if (routine is not null) c.StartRoutine(routine);
             }
             if (_pending.Count == 0) break;
@@ -140,15 +140,17 @@ public sealed class ComponentLifecycle
         else Deactivate(c);
     }
 
-    internal void Invoke(Component c, Action step)
+    // The steps are static lambdas over the component: a bound delegate per call would allocate for
+    // every component woken, and a level wakes thousands at once.
+    internal void Invoke(Component c, Action<Component> step)
     {
-        try { step(); }
+        try { step(c); }
         catch (Exception e) { _context.Log.Error($"{c}: {e}"); }
     }
 
-    internal T? Invoke<T>(Component c, Func<T?> step) where T : class
+    internal T? Invoke<T>(Component c, Func<Component, T?> step) where T : class
     {
-        try { return step(); }
+        try { return step(c); }
         catch (Exception e)
         {
             _context.Log.Error($"{c}: {e}");
@@ -161,13 +163,13 @@ public sealed class ComponentLifecycle
         if (!c.Awoken)
         {
             c.Awoken = true;
-            Invoke(c, c.Awake);
+            Invoke(c, static c => c.Awake());
             if (!c.IsAlive) return;
         }
         if (c.Enabled && !c.EnableCalled && c.GameObject.ActiveInHierarchy)
         {
             c.EnableCalled = true;
-            Invoke(c, c.OnEnable);
+            Invoke(c, static c => c.OnEnable());
         }
         if (c.Started || c.AwaitingStart) return;
         c.AwaitingStart = true;
@@ -178,6 +180,6 @@ public sealed class ComponentLifecycle
     {
         if (!c.EnableCalled) return;
         c.EnableCalled = false;
-        Invoke(c, c.OnDisable);
+        Invoke(c, static c => c.OnDisable());
     }
 }

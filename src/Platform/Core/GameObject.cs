@@ -55,6 +55,17 @@ public sealed class GameObject : ILifetime
 
     public bool CompareTag(string tag) => Tag == tag;
 
+    /// <summary>The top-most ancestor (this object when it has no parent).</summary>
+    public GameObject Root
+    {
+        get
+        {
+            var o = this;
+            while (o.Parent is { } parent) o = parent;
+            return o;
+        }
+    }
+
     /// <summary>Whether this is <paramref name="ancestor"/> itself or lies anywhere below it.</summary>
     public bool IsSelfOrDescendantOf(GameObject ancestor)
     {

@@ -9,8 +9,11 @@ internal readonly struct ColliderEntry(Collider collider, WorldShape shape, Rigi
     public readonly WorldShape Shape = shape;
     public readonly Rigidbody? Body = body;
 
-    public GameObject Owner => Collider.GameObject;
-
     /// <summary>The object a sensor reports for this collider: the holder of its rigid body, else its own object.</summary>
-    public GameObject Reported => Body?.GameObject ?? Collider.GameObject;
+    public readonly GameObject Reported = body?.GameObject ?? collider.GameObject;
+
+    /// <summary>The top of the collider's hierarchy: colliders under different tops cannot be related.</summary>
+    public readonly GameObject Root = collider.GameObject.Root;
+
+    public GameObject Owner => Collider.GameObject;
 }

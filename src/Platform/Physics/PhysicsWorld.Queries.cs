@@ -44,7 +44,7 @@ public sealed partial class PhysicsWorld
             foreach (var component in o.Components)
                 if (component is ITapHandler && component.IsActiveAndEnabled) handlers.Add(component);
         foreach (var handler in handlers)
-            if (handler.IsActiveAndEnabled) handler.Context.Lifecycle.Invoke(handler, ((ITapHandler)handler).OnTap);
+            if (handler.IsActiveAndEnabled) handler.Context.Lifecycle.Invoke(handler, static h => ((ITapHandler)h).OnTap());
         return true;
     }
 }

@@ -22,6 +22,7 @@ internal sealed class DetectionPass
         colliders.Refresh();
         var volume = sensor.Volume();
         var rootBody = CollectOwnChain(sensor.GameObject);
+        var ownRoot = _ancestors[^1];
         var entries = colliders.Entries;
 
         _hits.Clear();
@@ -32,7 +33,8 @@ internal sealed class DetectionPass
             ref readonly var entry = ref entries[index];
             var reported = entry.Reported;
             if ((sensor.LayerMask & (1 << reported.Layer)) == 0) continue;
-            if (_ancestors.Contains(entry.Owner) || entry.Owner.IsSelfOrDescendantOf(rootBody)) continue;
+            // Only a collider under the same top can be in the sensor's own hierarchy: the others skip the walk.
+            if (entry.Root == ownRoot && (_ancestors.Contains(entry.Owner) || entry.Owner.IsSelfOrDescendantOf(rootBody))) continue;
             if (!ShapeGeometry.Overlap(volume, entry.Shape)) continue;
             AddHit(reported, Vector3.DistanceSquared(volume.Center, entry.Shape.Center), index);
         }
