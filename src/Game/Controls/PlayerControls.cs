@@ -15,6 +15,7 @@ public static class PlayerControls
         controls.AddComponent<FocusPause>();
         controls.AddComponent<PinFocus>();
         controls.AddComponent<PullHistory>();
+        controls.AddComponent<ColourCues>();
         return controls;
     }
 }

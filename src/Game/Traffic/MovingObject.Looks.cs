@@ -1,4 +1,5 @@
 using System.Numerics;
+using PinTraffic.Platform.Rendering;
 using PinTraffic.Platform.Tweens;
 using static PinTraffic.Game.Flow.GameConfig;
 
@@ -8,6 +9,9 @@ namespace PinTraffic.Game.Traffic;
 public sealed partial class MovingObject
 {
     private Tween? _arrowTimer;
+
+    /// <summary>The renderer a colour theme repaints: the vehicle's paint, as the player sees it.</summary>
+    public MeshRenderer? PaintedRenderer => themeData.Count > 0 ? themeData[0].renderer : null;
 
     /// <summary>Swaps the materials this theme lists; renderers it does not list keep theirs. An ambulance never changes.</summary>
     public void UpdateTheme(ColorTheme theme)

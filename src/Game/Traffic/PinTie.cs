@@ -29,7 +29,7 @@ public sealed class PinTie : Component
 
     protected override void Update()
     {
-        var paint = held?.movingObjectRoot?.GetComponent<MeshRenderer>()?.Material?.Color;
+        var paint = held?.PaintedRenderer?.Material?.Color;
         if (paint is not { } colour) return;
         foreach (var part in parts)
             if (part.Materials[0].Color != colour) part.Materials[0] = part.Materials[0] with { Color = colour };
