@@ -134,6 +134,23 @@ public sealed class SignalTimerTests
     }
 
     [Fact]
+    public void A_timer_naming_both_a_train_and_a_bridge_guards_the_train_and_scales_both_speeds()
+    {
+        var game = new TrafficFixture(Rail + ", \"river\": { \"points\": [[-100, 30], [100, 30]] }", "", setPieces: """
+            "loopingMovers": [ { "id": "train", "path": "rail", "speed": 10, "waitTime": 2, "vehicleLength": 25 } ],
+            "bridges": [ { "id": "bridge", "position": [25, 30], "ship": { "path": "river", "speed": 8 } } ],
+            "signals": [ { "id": "both", "position": [-50, 43], "train": "train", "bridge": "bridge", "speedSetting": 2 } ],
+            """);
+        var bridge = game.Context.FindObjectOfType<BridgeManager>()!;
+        var fills = Fills(game, Timer(game), 11);
+
+        Assert.Equal((20f, 16f), (game.Context.FindObjectOfType<ContinuousMover>()!.splineFollower.followSpeed, bridge.shipPath.followSpeed));
+        // The train's phases at twice its speed (75 / 20 + 2, 75 / 20, 150 / 20 + 5.75); the bridge never moves.
+        AssertFills([(0, ShowTimer.Green, 5.75), (5.75, ShowTimer.Red, 3.75), (9.5, ShowTimer.Green, 13.25)], fills);
+        Assert.True(bridge.IsFlat && !bridge.isOpen);
+    }
+
+    [Fact]
     public void A_new_fill_replaces_the_running_one_colour_at_once_and_amount_at_its_first_update()
     {
         var game = new TrafficFixture(Rail, "", setPieces: TrainCrossing);
