@@ -17,7 +17,8 @@ public sealed class PinFocus : Component
     // An arrow reaches pins within this angle of its direction; nearer to the line counts for more.
     private const float ConeCosine = 0.5f;
 
-    private readonly FocusMarks _marks = new();
+    private readonly FocusMarks _hoverMarks = new(FocusMarks.HoverRoot);
+    private readonly FocusMarks _selectionMarks = new(FocusMarks.SelectionRoot);
     private readonly List<(Pin Pin, Vector2 Point)> _pins = new();
 
     /// <summary>The pin under the pointer that a click would pull; null when none.</summary>
@@ -43,10 +44,15 @@ public sealed class PinFocus : Component
             Selected = _pins.Count == 0 ? null : _pins.MinBy(p => Vector2.DistanceSquared(p.Point, from)).Pin;
         }
         input.PointerOverClickable = Hovered is not null;
-        _marks.Show(Context, Hovered ?? Selected, selected: Hovered is null && Selected is not null);
+        _hoverMarks.Show(Context, Hovered, selected: false);
+        _selectionMarks.Show(Context, Selected == Hovered ? null : Selected, selected: true);
     }
 
-    protected override void OnDestroy() => _marks.Clear();
+    protected override void OnDestroy()
+    {
+        _hoverMarks.Clear();
+        _selectionMarks.Clear();
+    }
 
     private static readonly (Key Key, Vector2 Direction)[] Arrows =
     [
