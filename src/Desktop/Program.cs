@@ -117,7 +117,7 @@ public static class Program
     private static int DriveWindow(LaunchOptions options, GameLaunch launch)
     {
         var size = options.WindowSize ?? (540, 960);
-        using var driver = new WindowDriver(new WindowOptions { Width = size.Width, Height = size.Height, ContentFolder = launch.ContentDirectory });
+        using var driver = new WindowDriver(new WindowOptions { Width = size.Width, Height = size.Height, ContentFolder = launch.ContentDirectory, Driven = true });
         return Drive(options, launch, driver);
     }
 

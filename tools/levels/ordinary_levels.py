@@ -13,17 +13,7 @@ def level(name, idea):
     return make
 
 
-@level("Level15", "a queue turns the corner where a car is parked")
-def _(lv):
-    lv.road("turn", (-7, -30), (-7, 10), (-5, 14.5), (0, 16), (30, 16))
-    lv.road("down", (7, 50), (7, -30))
-    lead = lv.car("turn", (-7, 5), id="lead")
-    lv.queue(lead, 2)
-    lv.pin(lead)
-    lv.pin(lv.car("down", (7, 16), id="parked"))
-
-
-@level("Level16", "two cars stand in the two crossings the runner must pass")
+@level("Level15", "two cars stand in the two crossings the runner must pass; a fourth road crosses both")
 def _(lv):
     lv.road("up", (0, -30), (0, 50))
     lv.road("low", (-30, 4), (30, 4))
@@ -31,49 +21,11 @@ def _(lv):
     lv.pin(lv.car("up", (0, -8), id="runner"))
     lv.pin(lv.car("low", (0, 4), id="east"))
     lv.pin(lv.car("high", (0, 18), id="west"))
+    lv.road("down", (8, 50), (8, -30))
+    lv.pin(lv.car("down", (8, 28), id="south"))
 
 
-@level("Level17", "a diagonal road cuts across the grid")
-def _(lv):
-    lv.road("diag", (-30, -20), (30, 40))
-    lv.road("up", (6, -30), (6, 50))
-    lv.road("west", (30, 4), (-30, 4))
-    lv.pin(lv.car("diag", (-10, 0), id="diagonal"))
-    lv.pin(lv.car("up", (6, 16), id="north"))
-    lv.pin(lv.car("west", (6, 4), id="parked"))
-
-
-@level("Level18", "two roads cross in an X; a car waits where one X road meets a third")
-def _(lv):
-    lv.road("x1", (-10, -30), (-10, -4), (10, 20), (10, 50))
-    lv.road("x2", (10, -30), (10, -4), (-10, 20), (-10, 50))
-    lv.road("across", (30, 24), (-30, 24))
-    lv.pin(lv.car("x1", (-10, -8), id="left"))
-    lv.pin(lv.car("x2", (10, -8), id="right"))
-    lv.pin(lv.car("across", (10, 24), id="parked"))
-
-
-@level("Level19", "two roads merge into one, and a car waits on the joined road")
-def _(lv):
-    lv.road("left", (-30, -6), (-12, -6), (-3, 4), (0, 12), (0, 50))
-    lv.road("right", (30, -6), (12, -6), (3, 4), (0, 12), (0, 50))
-    lv.road("cross", (-30, 22), (30, 22))
-    lv.pin(lv.car("left", (-10, -6), id="west"))
-    lv.pin(lv.car("right", (10, -6), id="eastside"), side=-1)
-    lv.pin(lv.car("cross", (0, 22), id="parked"))
-
-
-@level("Level20", "one road winds across another twice")
-def _(lv):
-    lv.road("zigzag", (-8, -30), (-8, 2), (8, 12), (8, 16), (-8, 26), (-8, 50))
-    lv.road("straight", (0, -30), (0, 50))
-    lv.road("across", (30, 20), (-30, 20))
-    lv.pin(lv.car("zigzag", (-8, -8), id="winding"))
-    lv.pin(lv.car("straight", (0, -4), id="straight"))
-    lv.pin(lv.car("across", (-2.5, 20), id="parked"))
-
-
-@level("Level21", "a merge, a queue on one branch and a parked car after the join")
+@level("Level16", "a merge, a queue on one branch and a parked car after the join")
 def _(lv):
     lv.road("left", (-6, -30), (-6, 4), (-2, 10), (0, 14), (0, 50))
     lv.road("right", (30, -2), (12, -2), (3, 8), (0, 14), (0, 50))
@@ -85,7 +37,7 @@ def _(lv):
     lv.pin(lv.car("cross", (0, 24), id="parked"))
 
 
-@level("Level22", "a chain: each car stands in the way of the next")
+@level("Level17", "a chain: each car stands in the way of the next")
 def _(lv):
     lv.road("up", (-6, -30), (-6, 50))
     lv.road("east", (-30, 10), (30, 10))
@@ -95,7 +47,7 @@ def _(lv):
     lv.pin(lv.car("down", (6, 10), id="last"))
 
 
-@level("Level23", "a queue winds through a zigzag past a car parked at each bend")
+@level("Level18", "a queue winds through a zigzag past a car parked at each bend")
 def _(lv):
     lv.road("zig", (-8, -30), (-8, 4), (8, 12), (8, 50))
     lv.road("one", (-30, 4), (30, 4))
@@ -107,7 +59,7 @@ def _(lv):
     lv.pin(lv.car("two", (8, 20), id="parked"))
 
 
-@level("Level24", "four ways into one crossing, one car already in the middle")
+@level("Level19", "four ways into one crossing, one car already in the middle")
 def _(lv):
     lv.road("n", (0, 50), (0, -30))
     lv.road("s", (-3, -30), (-3, 50))
@@ -119,7 +71,31 @@ def _(lv):
     lv.pin(lv.car("w", (0, 11), id="middle"))
 
 
-@level("Level25", "a long queue crosses the road of a single car: before it, or after all of it")
+@level("Level20", "a diagonal road with a queue cuts across the grid")
+def _(lv):
+    lv.road("diag", (-30, -20), (30, 40))
+    lv.road("up", (6, -30), (6, 50))
+    lv.road("west", (30, 4), (-30, 4))
+    diagonal = lv.car("diag", (-10, 0), id="diagonal")
+    lv.pin(diagonal)
+    lv.queue(diagonal, 1)
+    lv.pin(lv.car("up", (6, 16), id="north"))
+    lv.pin(lv.car("west", (6, 4), id="parked"))
+
+
+@level("Level21", "one road winds twice across another, where two cars queue")
+def _(lv):
+    lv.road("zigzag", (-8, -30), (-8, 2), (8, 12), (8, 16), (-8, 26), (-8, 50))
+    lv.road("straight", (0, -30), (0, 50))
+    lv.road("across", (30, 20), (-30, 20))
+    lv.pin(lv.car("zigzag", (-8, -8), id="winding"))
+    straight = lv.car("straight", (0, -4), id="straight")
+    lv.pin(straight)
+    lv.queue(straight, 1)
+    lv.pin(lv.car("across", (-2.5, 20), id="parked"))
+
+
+@level("Level22", "a long queue crosses the road of a single car: before it, or after all of it")
 def _(lv):
     lv.road("up", (-3, -30), (-3, 50))
     lv.road("east", (-30, 12), (30, 12))
@@ -131,7 +107,7 @@ def _(lv):
     lv.pin(lv.car("down", (8, 12), id="parked"))
 
 
-@level("Level26", "two queues cross each other; the short one has a car in its way")
+@level("Level23", "two queues cross each other; the short one has a car in its way")
 def _(lv):
     lv.road("north", (-2, -30), (-2, 50))
     lv.road("east", (-30, 14), (30, 14))
@@ -145,7 +121,7 @@ def _(lv):
     lv.pin(lv.car("down", (9, 14), id="parked"))
 
 
-@level("Level27", "two chains share one crossing: untie them in the one order that works")
+@level("Level24", "two chains share one crossing: untie them in the one order that works")
 def _(lv):
     lv.road("up", (-8, -30), (-8, 50))
     lv.road("down", (8, 50), (8, -30))
@@ -157,7 +133,7 @@ def _(lv):
     lv.pin(lv.car("top", (8, 22), id="topcar"))
 
 
-@level("Level28", "a grid of five roads with two cars parked in it")
+@level("Level25", "a grid of five roads with two cars parked in it")
 def _(lv):
     lv.road("a", (-9, -30), (-9, 50))
     lv.road("b", (0, 50), (0, -30))
@@ -171,7 +147,31 @@ def _(lv):
     lv.pin(lv.car("high", (9, 18), id="highpark"))
 
 
-@level("Level29", "plane, train and a bus meet where runway, rails and road cross")
+@level("Level26", "two roads cross in an X over a car in the middle; a car waits where one X road meets a third")
+def _(lv):
+    lv.road("x1", (-10, -30), (-10, -4), (10, 20), (10, 50))
+    lv.road("x2", (10, -30), (10, -4), (-10, 20), (-10, 50))
+    lv.road("across", (30, 24), (-30, 24))
+    lv.pin(lv.car("x1", (-10, -8), id="left"))
+    lv.road("mid", (-30, 8), (30, 8))
+    lv.pin(lv.car("mid", (0, 8), id="middle"))
+    lv.pin(lv.car("x2", (10, -8), id="right"))
+    lv.pin(lv.car("across", (10, 24), id="parked"))
+
+
+@level("Level27", "two roads merge into one, a car waits on the joined road and another crosses a branch")
+def _(lv):
+    lv.road("left", (-30, -6), (-12, -6), (-3, 4), (0, 12), (0, 50))
+    lv.road("right", (30, -6), (12, -6), (3, 4), (0, 12), (0, 50))
+    lv.road("cross", (-30, 22), (30, 22))
+    lv.pin(lv.car("left", (-10, -6), id="west"))
+    lv.road("side", (-8, 50), (-8, -30))
+    lv.pin(lv.car("side", (-8, 22), id="side"))
+    lv.pin(lv.car("right", (10, -6), id="eastside"), side=-1)
+    lv.pin(lv.car("cross", (0, 22), id="parked"))
+
+
+@level("Level28", "plane, train and a bus meet where runway, rails and road cross")
 def _(lv):
     lv.runway("runway", (-40, 22), (50, 22))
     lv.rail("rail", (-45, 6), (45, 6))
@@ -182,7 +182,7 @@ def _(lv):
     lv.pin(lv.car("up", (3, 22), id="tug", color=[0.9, 0.9, 0.92]), name="Pin_Tug")
 
 
-@level("Level30", "a switch sends the queue on, and the car it holds back is parked in the queue's way")
+@level("Level29", "a switch sends the queue on, and the car it holds back is parked in the queue's way")
 def _(lv):
     lv.road("up", (-3, -30), (-3, 50))
     lv.road("west", (30, 12), (-30, 12))
@@ -192,6 +192,18 @@ def _(lv):
     lv.switch("Pin_Switch", (-3, 5.2), (4, 12))
     lv.pin(lv.car("west", (8, 12), id="waiting"))
     lv.pin(lv.car("east", (-3, 24), id="parked"))
+
+
+@level("Level30", "a queue turns the corner where a car is parked, and a car crosses both roads below")
+def _(lv):
+    lv.road("turn", (-7, -30), (-7, 10), (-5, 14.5), (0, 16), (30, 16))
+    lv.road("down", (7, 50), (7, -30))
+    lead = lv.car("turn", (-7, 5), id="lead")
+    lv.queue(lead, 2)
+    lv.pin(lead)
+    lv.pin(lv.car("down", (7, 16), id="parked"))
+    lv.road("low", (30, 2), (-30, 2))
+    lv.pin(lv.car("low", (12, 2), id="crosser"))
 
 
 @level("Level31", "two trains on two tracks, cars to cross both")

@@ -33,6 +33,7 @@ public sealed class GameWindow : IDisposable
     private readonly LetterboxBars _bars = new(BarTop, BarBottom);
     private readonly WindowInput _input = new();
     private readonly bool _quickClicks;
+    private readonly bool _followsFocus;
     private MouseCursor _cursor = MouseCursor.Default;
 
     private GameWindow(WindowOptions options, Log log)
@@ -50,6 +51,7 @@ public sealed class GameWindow : IDisposable
         _ui = new UiRenderer(_font);
         if (MouseButtonEvents.Install() is { } why) log.Warning($"window: {why}; a click released within one frame may be lost");
         _quickClicks = MouseButtonEvents.Installed;
+        _followsFocus = options.PlayerAtTheWindow;
     }
 
     /// <summary>Opens the window, or logs why there is none (no display) and returns null.</summary>
@@ -84,7 +86,7 @@ public sealed class GameWindow : IDisposable
         // The render size, not the framebuffer size GL was set up with: it follows resizes and full screen.
         var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var letterbox = Letterbox.Fit(width, height, InputSystem.CanvasSize);
-        _input.Feed(context, letterbox, _quickClicks);
+        _input.Feed(context, letterbox, _quickClicks, _followsFocus);
         // A desktop window has no notch: all of the canvas is safe.
         var canvasPixels = new UiRect(0, 0, letterbox.Width, letterbox.Height);
         context.Ui.SafeArea.CanvasPixelRect = context.Ui.SafeArea.ScreenSafeArea = canvasPixels;

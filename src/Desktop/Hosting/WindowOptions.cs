@@ -20,6 +20,12 @@ public sealed record WindowOptions
     /// <summary>Marked with the window's start-up phases and printed once <see cref="LevelPlayable"/> holds.</summary>
     public StartupTimings? Timings { get; init; }
 
+    /// <summary>A scenario, autoplay or a benchmark plays, not a person: the window's focus then pauses nothing.</summary>
+    public bool Driven { get; init; }
+
+    /// <summary>Whether someone plays at the window, whose leaving it may pause the game.</summary>
+    public bool PlayerAtTheWindow => !Driven && ScreenshotPath is null && BenchmarkFrames is null && Frames is null;
+
     /// <summary>Whether a level is loaded and takes taps, for <see cref="Timings"/>.</summary>
     public Func<bool>? LevelPlayable { get; init; }
 }

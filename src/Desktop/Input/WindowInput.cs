@@ -33,10 +33,11 @@ public sealed class WindowInput
     private bool _altWasDown;
 
     /// <param name="quickClicks">Whether presses come from <see cref="MouseButtonEvents"/> rather than the end-of-poll state.</param>
-    public void Feed(GameContext context, Letterbox letterbox, bool quickClicks)
+    /// <param name="followsFocus">Whether the window's focus is passed on (false: the game always sees it focused).</param>
+    public void Feed(GameContext context, Letterbox letterbox, bool quickClicks, bool followsFocus)
     {
         var input = context.Input;
-        input.WindowFocused = Raylib.IsWindowFocused();
+        input.WindowFocused = !followsFocus || Raylib.IsWindowFocused();
         var mouse = Raylib.GetMousePosition();
         var onScreen = Raylib.IsCursorOnScreen();
         input.PointerPosition = onScreen && letterbox.SceneContains(mouse) ? letterbox.ToCanvas(mouse) : null;

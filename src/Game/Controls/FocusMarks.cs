@@ -11,9 +11,10 @@ namespace PinTraffic.Game.Controls;
 /// keyboard's selection) that breathes, and arrows on the road along the rest of the path of
 /// every vehicle the pin holds, in that vehicle's colour.
 /// </summary>
-public sealed class FocusMarks
+public sealed class FocusMarks(string rootName)
 {
-    public const string RootName = "PinFocusMarks";
+    public const string HoverRoot = "PinHoverMarks";
+    public const string SelectionRoot = "PinSelectionMarks";
     public const float ArrowSpacing = 2.4f;
 
     private static readonly Vector4 HoverColour = new(1f, 1f, 1f, 0.95f);
@@ -51,7 +52,7 @@ public sealed class FocusMarks
 
     private void Build(GameContext context, Pin pin, bool selected)
     {
-        _root = new GameObject(context, RootName);
+        _root = new GameObject(context, rootName);
         _ring = Mark(_root, "FocusRing", "hint_ring", selected ? SelectedColour : HoverColour);
         foreach (var mover in pin.holdingObjects)
             if (mover.Exists() && !mover.isDead) AddPath(mover);

@@ -17,7 +17,8 @@ public sealed class PinFocus : Component
     // An arrow reaches pins within this angle of its direction; nearer to the line counts for more.
     private const float ConeCosine = 0.5f;
 
-    private readonly FocusMarks _marks = new();
+    private readonly FocusMarks _hoverMarks = new(FocusMarks.HoverRoot);
+    private readonly FocusMarks _selectionMarks = new(FocusMarks.SelectionRoot);
     private readonly List<(Pin Pin, Vector2 Point)> _pins = new();
 
     /// <summary>The pin under the pointer that a click would pull; null when none.</summary>
@@ -28,30 +29,47 @@ public sealed class PinFocus : Component
 
     protected override void Update()
     {
-        CollectPins();
         Hovered = PinUnderPointer();
-        if (Selected is not null && !_pins.Any(p => p.Pin == Selected)) Selected = null;
+        if (Selected is not null && (!Selected.IsAlive || !Selected.TakesTapNow)) Selected = null;
         var input = Context.Input;
-        if (input.WasKeyPressed(Key.Tab)) Selected = NextInReadingOrder();
-        foreach (var (key, direction) in Arrows)
-            if (input.WasKeyPressed(key)) Selected = NearestToward(direction);
-        if ((input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) && Selected is { } chosen)
+        var pull = input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space);
+        // The pins' places on screen are looked up only when a key asks for them.
+        if (pull || input.WasKeyPressed(Key.Tab) || AnyArrowPressed(input))
         {
-            var from = PointOf(chosen);
-            chosen.OnTap();
             CollectPins();
-            Selected = _pins.Count == 0 ? null : _pins.MinBy(p => Vector2.DistanceSquared(p.Point, from)).Pin;
+            if (input.WasKeyPressed(Key.Tab)) Selected = NextInReadingOrder();
+            foreach (var (key, direction) in Arrows)
+                if (input.WasKeyPressed(key)) Selected = NearestToward(direction);
+            if (pull && Selected is { } chosen)
+            {
+                var from = PointOf(chosen);
+                chosen.OnTap();
+                CollectPins();
+                Selected = _pins.Count == 0 ? null : _pins.MinBy(p => Vector2.DistanceSquared(p.Point, from)).Pin;
+            }
         }
         input.PointerOverClickable = Hovered is not null;
-        _marks.Show(Context, Hovered ?? Selected, selected: Hovered is null && Selected is not null);
+        _hoverMarks.Show(Context, Hovered, selected: false);
+        _selectionMarks.Show(Context, Selected == Hovered ? null : Selected, selected: true);
     }
 
-    protected override void OnDestroy() => _marks.Clear();
+    protected override void OnDestroy()
+    {
+        _hoverMarks.Clear();
+        _selectionMarks.Clear();
+    }
 
     private static readonly (Key Key, Vector2 Direction)[] Arrows =
     [
         (Key.Left, new Vector2(-1, 0)), (Key.Right, new Vector2(1, 0)), (Key.Up, new Vector2(0, -1)), (Key.Down, new Vector2(0, 1)),
     ];
+
+    private static bool AnyArrowPressed(InputSystem input)
+    {
+        foreach (var (key, _) in Arrows)
+            if (input.WasKeyPressed(key)) return true;
+        return false;
+    }
 
     // The pins that would take a tap now, with where their heads are on the canvas.
     private void CollectPins()

@@ -10,13 +10,24 @@ namespace PinTraffic.Platform.Events;
 /// </summary>
 public sealed class ListenerList<TDelegate> where TDelegate : Delegate
 {
+    private const int FirstPrune = 16;
+
     private readonly List<Entry> _entries = new();
+
+    // An event that is seldom raised would keep every listener whose owner is gone, and with it
+    // that owner's whole level: adding sweeps them out whenever the list has doubled since the last sweep.
+    private int _pruneAt = FirstPrune;
 
     public int Count => _entries.Count(e => e.IsLive);
 
     public void Add(TDelegate listener, ILifetime? owner = null)
     {
         ArgumentNullException.ThrowIfNull(listener);
+        if (_entries.Count >= _pruneAt)
+        {
+            _entries.RemoveAll(e => !e.IsLive);
+            _pruneAt = Math.Max(FirstPrune, 2 * _entries.Count);
+        }
         _entries.Add(new Entry(listener, owner ?? listener.Target as ILifetime));
     }
 

@@ -135,12 +135,14 @@ public class CommandLineTests
     [InlineData("a-file", "--data-dir: '{0}/a-file' is a file, not a folder")]
     [InlineData("a-file/saves", "--data-dir: '{0}/a-file' is a file, so no folder can be made in it")]
     [InlineData("/proc", "--data-dir: cannot write in the folder '/proc'")]
+    [InlineData("a name of 300 letters", "--data-dir: cannot create the folder '{0}/xxxxxxxx")]
     public void A_data_folder_that_cannot_hold_a_save_is_one_line_and_exit_code_2(string dataDir, string line)
     {
         var folder = Directory.CreateTempSubdirectory("pintraffic-data-").FullName;
         try
         {
             File.WriteAllText(Path.Combine(folder, "a-file"), "");
+            if (dataDir == "a name of 300 letters") dataDir = new string('x', 300);
             var run = ProgramRun.Run(folder, "--headless", "--after", "0.1", "--data-dir", dataDir.StartsWith('/') ? dataDir : Path.Combine(folder, dataDir));
             Assert.Equal(2, run.ExitCode);
             Assert.StartsWith("PinTraffic: " + string.Format(line, folder), run.Errors);

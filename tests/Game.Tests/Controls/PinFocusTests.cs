@@ -22,7 +22,7 @@ public sealed class PinFocusTests
         Assert.Same(red, focus.Hovered);
         Assert.True(game.Context.Input.PointerOverClickable);
         var car = red.holdingObjects[0];
-        var arrows = game.Context.FindObject(FocusMarks.RootName)!.Children.Where(c => c.Name == "PreviewArrow").ToList();
+        var arrows = game.Context.FindObject(FocusMarks.HoverRoot)!.Children.Where(c => c.Name == "PreviewArrow").ToList();
         Assert.InRange(arrows.Count, 3, 200);
         // On the car's road, ahead of the car, in its colour.
         Assert.All(arrows, a => Assert.True(Vector3.Distance(car.spline.EvaluatePosition(car.spline.Project(a.Transform.Position)), a.Transform.Position) < 0.1f));
@@ -32,7 +32,7 @@ public sealed class PinFocusTests
         // The same point with a button over it, or over empty road, or once the pin is pulled: no focus.
         Point(game, game.Context.Ui.Find("settingsButton")!.GetComponent<RectTransform>()!.GetCanvasRect().Center);
         Assert.Null(focus.Hovered);
-        Assert.Null(game.Context.FindObject(FocusMarks.RootName));
+        Assert.Null(game.Context.FindObject(FocusMarks.HoverRoot));
         Assert.False(game.Context.Input.PointerOverClickable);
         var head = HeadPoint(game, red);
         game.Context.Input.QueuePress(head);

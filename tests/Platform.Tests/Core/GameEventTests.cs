@@ -70,6 +70,7 @@ public class GameEventTests
         var owners = Enumerable.Range(0, 1000).Select(_ => new CountingOwner()).ToList();
         var calls = 0;
         foreach (var owner in owners) e.AddListener(() => calls++, owner);
+        foreach (var owner in owners) owner.Asked = 0; // adding sweeps now and then; the raise is measured
 
         e.Invoke();
 
@@ -95,5 +96,32 @@ public class GameEventTests
         Assert.Equal(["first"], log);
         e.Invoke();
         Assert.Equal(["first", "first", "added"], log);
+    }
+
+    private sealed class ShortLived : ILifetime
+    {
+        public bool IsAlive { get; set; } = true;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference ListenOnceAndGo(GameEvent e)
+    {
+        var owner = new ShortLived();
+        e.AddListener(() => GC.KeepAlive(owner), owner);
+        owner.IsAlive = false;
+        return new WeakReference(owner);
+    }
+
+    [Fact]
+    public void An_event_never_raised_lets_go_of_listeners_whose_owners_are_gone()
+    {
+        var e = new GameEvent();
+        var owners = Enumerable.Range(0, 1000).Select(_ => ListenOnceAndGo(e)).ToList();
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.True(owners.Count(o => o.IsAlive) < 100, $"{owners.Count(o => o.IsAlive)} of 1000 gone owners are still held");
     }
 }
