@@ -1,7 +1,10 @@
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
 using PinTraffic.Game.Ui;
+using PinTraffic.Platform.Hosting;
 using PinTraffic.Sdk.Facade;
+using PinTraffic.Sdk.Startup;
 
 namespace PinTraffic.Game.Tests.Boot;
 
@@ -20,6 +23,23 @@ public sealed class GameBootTests
         game.Play.WaitUntilReady();
         Assert.Equal("Level2", game.ActiveScene);
         Assert.Equal(GameState.Playing, GameManager.Instance!.CurrentGameState);
+    }
+
+    [Fact]
+    public void Booting_one_host_while_another_is_current_puts_the_whole_game_in_the_booted_host()
+    {
+        var booted = new HeadlessHost();
+        var other = new HeadlessHost(); // the newest host is the current one
+        SdkStartup.Configure(booted.Context, ChannelType.NoAd, androidSim: false, offline: true);
+        GameBoot.Boot(booted.Context, new GameBoot.Options(ContentFolder.Shipped, 2));
+        booted.Step();
+
+        Assert.NotNull(booted.Context.FindObjectOfType<GameManager>());
+        Assert.NotNull(booted.Context.FindObjectOfType<UiManager>());
+        Assert.Null(other.Context.FindObjectOfType<GameManager>());
+        Assert.Empty(other.Context.Scenes.ActiveScene.RootObjects);
+        Assert.Equal(2, booted.Context.Store.GetInt("Level", 0));
+        Assert.False(other.Context.Store.HasKey("Level"));
     }
 
     [Fact]
