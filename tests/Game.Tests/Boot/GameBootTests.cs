@@ -13,7 +13,7 @@ public sealed class GameBootTests
     [Fact]
     public void Booting_builds_the_persistent_boot_scene_then_loads_and_starts_the_saved_level()
     {
-        var game = new GameFixture(level: 2);
+        var game = new GameFixture(level: ShippedLevels.PlaceOf("Level2"));
         Assert.Equal("Boot", game.ActiveScene);
         game.Host.Step();
         Assert.NotNull(GameManager.Instance);
@@ -55,8 +55,9 @@ public sealed class GameBootTests
     public void Levels_played_one_after_another_win_in_sequence()
     {
         // Without adverts: a desktop mock interstitial would cover the screen after each level until closed.
+        // A fresh sequence opens with the three tutorials.
         var game = new GameFixture(level: 1, channel: PinTraffic.Sdk.Startup.ChannelType.NoAd);
-        foreach (var expected in new[] { "Level1", "Level2", "Level3" })
+        foreach (var expected in new[] { "Tutorial1", "Tutorial2", "Tutorial3" })
         {
             game.Play.WaitUntilReady();
             Assert.Equal(expected, game.ActiveScene);
