@@ -22,6 +22,7 @@ internal static class SideTownBuilder
     private const float TallestProp = 10f;
     private const float PortraitMargin = 2f;
     private const float MinModelSize = 3f;
+    private const float OpenCellShare = 0.45f;
 
     private enum Kind { House, Tree, Building }
 
@@ -48,7 +49,8 @@ internal static class SideTownBuilder
                 var jitter = new Vector3(Unit(seed, i, j, 0) - 0.5f, 0, Unit(seed, i, j, 1) - 0.5f) * (CellSize * 0.6f);
                 var at = new Vector3(centre.X + i * CellSize, 0, centre.Z + j * CellSize) + jitter;
                 if (!view.InWidest(at) || view.InPortrait(at, PortraitMargin) || view.InPortrait(at + Vector3.UnitY * TallestProp, PortraitMargin)) continue;
-                if (Unit(seed, i, j, 2) < 0.25f) continue;
+                // Left open often enough to read as a town among fields and to keep software GL frames cheap.
+                if (Unit(seed, i, j, 2) < OpenCellShare) continue;
                 if (roads.Any(r => LevelDecorBuilder.DistanceToPolyline(at, r.Points) < r.Width * 0.5f + RoadClearance)) continue;
                 if (level.Paths.Values.Any(p => LevelDecorBuilder.DistanceToPolyline(at, p.Points) < RoadClearance + 2f)) continue;
                 if (d.Water.Concat(d.Buildings).Any(b => Near(b, at))) continue;
