@@ -77,3 +77,5 @@ for line in report.splitlines():
     level = levels[found["scene"]]
     (content / "levels" / f"{level.name}.json").write_text(dump(level.to_json(found["solution"], found["failure"])), encoding="utf-8")
     print(f'{level.name:14} tried {found["tried"]:6} won {found["won"]:6} difficulty {found["difficulty"]:5}  {level.idea}')
+# The game's build copies the content next to it: copy the stored solutions too.
+subprocess.run(["dotnet", "build", str(repo / "src/Desktop"), "-c", "Release", "-v", "q", "-nologo"], check=True, stdout=subprocess.DEVNULL)
