@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using PinTraffic.Game.Levels;
-using PinTraffic.Game.Scenarios;
 using PinTraffic.Game.Tools;
 using PinTraffic.Game.Traffic;
 using PinTraffic.Platform;
@@ -20,7 +19,6 @@ public class LevelFrameBenchmarks
 {
     public const int FramesPerIteration = 1024;
 
-    private readonly string _data = Directory.CreateTempSubdirectory("pintraffic-bench-").FullName;
     private List<(int Frame, string Pin)> _pulls = [];
     private HeadlessHost _host = null!;
     private int _frame;
@@ -50,9 +48,6 @@ public class LevelFrameBenchmarks
         _nextPull = 0;
     }
 
-    [GlobalCleanup]
-    public void RemoveData() => Directory.Delete(_data, recursive: true);
-
     [Benchmark]
     public void Frame()
     {
@@ -62,14 +57,11 @@ public class LevelFrameBenchmarks
         _frame++;
     }
 
-    // A new game at the level from an empty save, stepped until its pins take taps (the same frames every time).
+    // A new game at the level, as the level checker starts one, stepped until its pins take taps (the same frames every time).
     private HeadlessHost Ready()
     {
-        var host = new HeadlessHost();
         var index = ShippedContent.SequenceLevels.ToList().IndexOf(Level) + 1;
-        new GameLaunch(ShippedContent.Folder, ShippedContent.EmptyFolder(_data), Level: index).Boot(host.Context);
-        new LevelPlay(host).WaitUntilReady();
-        return host;
+        return LevelSession.Start(ShippedContent.Folder, LevelFileReader.Load(ShippedContent.Folder, Level), index).Host;
     }
 
     /// <summary>Passes frames on and notes, for each pin pulled, the frame it was pulled in.</summary>

@@ -10,4 +10,15 @@ internal static class ShippedLevels
     public static IReadOnlyList<string> Scenes => SceneList.Load(ContentFolder.Shipped).Skip(1).ToList();
 
     public static GameConfig Config => ContentJson.Read<GameConfig>(GameResources.AssetFile(ContentFolder.Shipped, nameof(GameConfig)));
+
+    /// <summary>
+    /// The scene's place in the shipped level sequence, the saved level number that plays it: tests
+    /// about one level name it, so reordering the sequence leaves them on the level they were written for.
+    /// </summary>
+    public static int PlaceOf(string scene)
+    {
+        var place = Config.levels.IndexOf(scene);
+        Assert.True(place > 0, $"{scene} is not in the shipped level sequence");
+        return place;
+    }
 }

@@ -54,8 +54,8 @@ public sealed class ColourCues : Component
         _cues.RemoveAll(c => !c.Symbol.IsAlive);
         foreach (var (symbol, paint) in _cues)
         {
-            var colour = paint();
-            symbol.Enabled = shown && colour is not null;
+            var colour = shown ? paint() : null;
+            symbol.Enabled = colour is not null;
             if (!symbol.Enabled) continue;
             symbol.Mesh = SymbolOf(NearestTheme(colour!.Value));
             symbol.Transform.Rotation = FacingCamera;

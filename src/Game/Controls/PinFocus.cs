@@ -29,19 +29,24 @@ public sealed class PinFocus : Component
 
     protected override void Update()
     {
-        CollectPins();
         Hovered = PinUnderPointer();
-        if (Selected is not null && !_pins.Any(p => p.Pin == Selected)) Selected = null;
+        if (Selected is not null && (!Selected.IsAlive || !Selected.TakesTapNow)) Selected = null;
         var input = Context.Input;
-        if (input.WasKeyPressed(Key.Tab)) Selected = NextInReadingOrder();
-        foreach (var (key, direction) in Arrows)
-            if (input.WasKeyPressed(key)) Selected = NearestToward(direction);
-        if ((input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space)) && Selected is { } chosen)
+        var pull = input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.Space);
+        // The pins' places on screen are looked up only when a key asks for them.
+        if (pull || input.WasKeyPressed(Key.Tab) || AnyArrowPressed(input))
         {
-            var from = PointOf(chosen);
-            chosen.OnTap();
             CollectPins();
-            Selected = _pins.Count == 0 ? null : _pins.MinBy(p => Vector2.DistanceSquared(p.Point, from)).Pin;
+            if (input.WasKeyPressed(Key.Tab)) Selected = NextInReadingOrder();
+            foreach (var (key, direction) in Arrows)
+                if (input.WasKeyPressed(key)) Selected = NearestToward(direction);
+            if (pull && Selected is { } chosen)
+            {
+                var from = PointOf(chosen);
+                chosen.OnTap();
+                CollectPins();
+                Selected = _pins.Count == 0 ? null : _pins.MinBy(p => Vector2.DistanceSquared(p.Point, from)).Pin;
+            }
         }
         input.PointerOverClickable = Hovered is not null;
         _hoverMarks.Show(Context, Hovered, selected: false);
@@ -58,6 +63,13 @@ public sealed class PinFocus : Component
     [
         (Key.Left, new Vector2(-1, 0)), (Key.Right, new Vector2(1, 0)), (Key.Up, new Vector2(0, -1)), (Key.Down, new Vector2(0, 1)),
     ];
+
+    private static bool AnyArrowPressed(InputSystem input)
+    {
+        foreach (var (key, _) in Arrows)
+            if (input.WasKeyPressed(key)) return true;
+        return false;
+    }
 
     // The pins that would take a tap now, with where their heads are on the canvas.
     private void CollectPins()

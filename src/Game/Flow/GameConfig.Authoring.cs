@@ -10,7 +10,9 @@ public sealed partial class GameConfig
 
     /// <summary>
     /// Rebuilds the level lists from the scenes in build order (each a path or a plain name) and
-    /// returns the problems found; the lists keep what could be built.
+    /// returns the problems found; the lists keep what could be built. Tutorial levels open the
+    /// sequence wherever they stand in the build order, so reordering the ordinary levels can
+    /// never push a new player past them; they count towards the boss spacing like any level.
     /// </summary>
     public IReadOnlyList<string> LoadScenes(IEnumerable<string> scenePathsInBuildOrder)
     {
@@ -20,12 +22,14 @@ public sealed partial class GameConfig
         bonusLevelsPlane.Clear();
         levels.Add(LevelListPlaceholder);
 
+        var ordinary = new List<string>();
         foreach (var path in scenePathsInBuildOrder)
         {
             var name = Path.GetFileNameWithoutExtension(path);
             var list = SceneNameRules.Classify(name) switch
             {
-                SceneNameRules.BuildKind.Ordinary or SceneNameRules.BuildKind.Tutorial => levels,
+                SceneNameRules.BuildKind.Tutorial => levels,
+                SceneNameRules.BuildKind.Ordinary => ordinary,
                 SceneNameRules.BuildKind.Boss => _bossLevels,
                 SceneNameRules.BuildKind.AmbulanceBonus => bonusLevelsAmbulance,
                 SceneNameRules.BuildKind.PlaneBonus => bonusLevelsPlane,
@@ -33,6 +37,7 @@ public sealed partial class GameConfig
             };
             list?.Add(name);
         }
+        levels.AddRange(ordinary);
 
         var problems = new List<string>();
         var next = 0;

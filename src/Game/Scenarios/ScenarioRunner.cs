@@ -132,6 +132,9 @@ public sealed class ScenarioRunner
                 _offline = a[0] == "on";
                 if (_game is not null) Context.NetworkReachable = Reachable;
                 break;
+            case "set" when a[0] == "level":
+                SetStore("Level", PlaceInSequence(a[1]).ToString(CultureInfo.InvariantCulture));
+                break;
             case "set":
                 SetStore(a[1], a[2]);
                 break;
@@ -240,6 +243,14 @@ public sealed class ScenarioRunner
         var store = new FileKeyValueStore(_dataDirectory, problem => throw new PlayerException(problem));
         Write(store, key, value);
         store.Save();
+    }
+
+    // A scenario names the level it was written for, so reordering the sequence leaves it on that level.
+    private int PlaceInSequence(string scene)
+    {
+        var levels = ContentJson.Read<GameConfig>(GameResources.AssetFile(_defaults.ContentDirectory, nameof(GameConfig))).levels;
+        var place = levels.IndexOf(scene);
+        return place > 0 ? place : throw new PlayerException($"'{scene}' is not in the level sequence of the configuration");
     }
 
     private static void Write(IKeyValueStore store, string key, string value)

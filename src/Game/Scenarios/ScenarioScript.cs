@@ -105,7 +105,7 @@ public static class ScenarioScript
                 Require(a.Count == 1 && a[0] is "on" or "off", "offline on|off");
                 break;
             case "set":
-                Require(a.Count == 3 && a[0] == "store", "set store KEY VALUE");
+                Require(a.Count == 3 && a[0] == "store" || a.Count == 2 && a[0] == "level", "set store KEY VALUE, or set level SCENE");
                 break;
             case "click" or "tap" or "screenshot":
                 Require(a.Count == 1, step.Command + (step.Command == "screenshot" ? " FILE" : " NAME"));

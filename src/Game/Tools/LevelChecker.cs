@@ -11,7 +11,7 @@ namespace PinTraffic.Game.Tools;
 
 /// <summary>
 /// The check-levels command: reads every level scene of the build list and replays its solution
-/// (which must win) and its failure (which must lose; required from the third level on), each in a
+/// (which must win) and its failure (which must lose; required in boss levels and from the third ordinary level on), each in a
 /// fresh headless game. A broken level is reported and the others are still checked.
 /// </summary>
 public static class LevelChecker
@@ -85,7 +85,8 @@ public static class LevelChecker
             if (index <= 0 && IsSequenceScene(scene)) return new Result(scene, "not in the level sequence of the configuration: run build-levels");
             if (level.Pins.Count == 0) return new Result(scene, "no pins: a level needs at least one pin to tap");
             if (level.Solution.Count == 0) return new Result(scene, "no solution");
-            if (level.Failure.Count == 0 && index >= FailureRequiredFromLevel) return new Result(scene, "no failure sequence (required from the third level on)");
+            if (level.Failure.Count == 0 && PatienceMustLose(contentDir, scene))
+                return new Result(scene, "no failure sequence (required in boss levels and from the third ordinary level on)");
 
             var problem = Replay(contentDir, level, index, level.Solution, expectWin: true);
             if (problem is null && level.Failure.Count > 0) problem = Replay(contentDir, level, index, level.Failure, expectWin: false);
@@ -103,8 +104,9 @@ public static class LevelChecker
         SceneNameRules.Classify(scene) is SceneNameRules.BuildKind.Ordinary or SceneNameRules.BuildKind.Tutorial or SceneNameRules.BuildKind.Boss;
 
     /// <summary>
-    /// Whether waiting for the road to clear before every tap must lose in some order: in boss levels
-    /// and from the third ordinary level of the sequence on (tutorials and the first levels may forgive).
+    /// Whether the level must be losable, by its stored failure and by waiting for the road to clear
+    /// before every tap in some order: in boss levels and from the third ordinary level of the
+    /// sequence on (tutorials and the first levels may forgive).
     /// </summary>
     public static bool PatienceMustLose(string contentDir, string scene)
     {

@@ -26,15 +26,15 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var content = CopyOfContent();
         var clean = ProgramRun.Run(_folder, "--headless", "--after", "2", "--content", content, "--data-dir", Path.Combine(_folder, "clean"));
-        File.WriteAllText(Path.Combine(content, "levels", "Level1.json"), "{\"paths\": [");
+        File.WriteAllText(Path.Combine(content, "levels", "Tutorial1.json"), "{\"paths\": ["); // the first level of a fresh save
 
         var broken = ProgramRun.Run(_folder, "--headless", "--after", "2", "--content", content, "--data-dir", Path.Combine(_folder, "broken"));
 
         Assert.Equal(0, clean.ExitCode);
         Assert.Equal(1, broken.ExitCode);
         var error = Assert.Single(broken.Errors.Split('\n'), l => l.StartsWith("error: ", StringComparison.Ordinal));
-        Assert.StartsWith("error: scene 'Level1' could not be built", error);
-        Assert.Contains("Level1.json", error);
+        Assert.StartsWith("error: scene 'Tutorial1' could not be built", error);
+        Assert.Contains("Tutorial1.json", error);
     }
 
     [Theory]

@@ -27,12 +27,12 @@ public sealed class MeasuredRunTests : IDisposable
     }
 
     [DisplayTheory]
-    [InlineData(1)]
-    public void The_window_benchmark_of_a_level_plays_its_solution_and_reports_its_frames(int level)
+    [InlineData(1, "Tutorial1")]
+    public void The_window_benchmark_of_a_level_plays_its_solution_and_reports_its_frames(int level, string scene)
     {
         var (exitCode, output) = Display.RunProgram(_folder, "--bench-frames", "100000", "--level", $"{level}", "--size", "640x360", "--data-dir", _folder);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
-        Assert.Matches($@"frames: \d+ of Level{level} while its solution plays at 640x360, median [\d.]+ ms, p95 [\d.]+ ms, p99 [\d.]+ ms, triangles median [1-9]\d* max", output);
+        Assert.Matches($@"frames: \d+ of {scene} while its solution plays at 640x360, median [\d.]+ ms, p95 [\d.]+ ms, p99 [\d.]+ ms, triangles median [1-9]\d* max", output);
     }
 }

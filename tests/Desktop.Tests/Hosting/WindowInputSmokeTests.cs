@@ -13,11 +13,13 @@ namespace PinTraffic.Desktop.Tests.Hosting;
 /// <summary>
 /// The game in a real window, played with real X events: after the window changes size (a
 /// resize, full screen by F11 or Alt+Enter) a click where the first level's pin is drawn still
-/// pulls it, and a press and release sent together (within one frame) still count.
+/// pulls it once the level's tour offers it, and a press and release sent together (within one
+/// frame) still count.
 /// </summary>
 public sealed class WindowInputSmokeTests : IDisposable
 {
     private const double Patience = 60;
+    private const string FirstLevelPin = "Pin_Car"; // Tutorial1's only pin
     private readonly string _data = Directory.CreateTempSubdirectory("pintraffic-xinput-").FullName;
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
@@ -43,7 +45,7 @@ public sealed class WindowInputSmokeTests : IDisposable
         var window = Letterbox.Fit(width, height, InputSystem.CanvasSize);
         var (start, pin) = FirstLevelPoints();
         QuickClick(x, window.ToWindow(start));
-        x.WaitFor(() => false, 2); // the level starts and its pins become ready
+        x.WaitFor(() => false, 2); // the level starts and its tour offers the pin
         QuickClick(x, window.ToWindow(pin));
 
         Assert.True(x.WaitFor(() => x.Output.Contains("Pin pulled"), Patience), $"the click on the pin at {window.ToWindow(pin)} did not pull it:\n" + x.Output);
@@ -74,7 +76,7 @@ public sealed class WindowInputSmokeTests : IDisposable
 
     private static string Whole(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
 
-    // Where the first level's start button and its blue pin's head are on the canvas, from the same game run headless.
+    // Where the first level's start button and its pin's head are on the canvas, from the same game run headless.
     private (Vector2 Start, Vector2 Pin) FirstLevelPoints()
     {
         var data = Directory.CreateTempSubdirectory("pintraffic-xinput-headless-").FullName;
@@ -84,7 +86,7 @@ public sealed class WindowInputSmokeTests : IDisposable
             new GameLaunch(Path.Combine(AppContext.BaseDirectory, "content"), data).Boot(host.Context);
             Assert.True(host.RunUntil(() => host.Context.Ui.Find("levelStartButton") is not null && Camera.MainOf(host.Context) is not null, 10));
             var button = host.Context.Ui.Find("levelStartButton")!.GetComponent<RectTransform>()!.GetCanvasRect().Center;
-            var head = host.Context.FindObject("Pin_Blue")!.Transform.Position + new Vector3(0, 2.2f, 0);
+            var head = host.Context.FindObject(FirstLevelPin)!.Transform.Position + new Vector3(0, 2.2f, 0);
             var pin = Camera.MainOf(host.Context)!.WorldToScreenPoint(head, InputSystem.CanvasSize)!.Value;
             host.Context.Store.Save();
             return (button, pin);

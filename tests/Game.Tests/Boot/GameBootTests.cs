@@ -1,7 +1,10 @@
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
 using PinTraffic.Game.Ui;
+using PinTraffic.Platform.Hosting;
 using PinTraffic.Sdk.Facade;
+using PinTraffic.Sdk.Startup;
 
 namespace PinTraffic.Game.Tests.Boot;
 
@@ -10,7 +13,7 @@ public sealed class GameBootTests
     [Fact]
     public void Booting_builds_the_persistent_boot_scene_then_loads_and_starts_the_saved_level()
     {
-        var game = new GameFixture(level: 2);
+        var game = new GameFixture(level: ShippedLevels.PlaceOf("Level2"));
         Assert.Equal("Boot", game.ActiveScene);
         game.Host.Step();
         Assert.NotNull(GameManager.Instance);
@@ -20,6 +23,23 @@ public sealed class GameBootTests
         game.Play.WaitUntilReady();
         Assert.Equal("Level2", game.ActiveScene);
         Assert.Equal(GameState.Playing, GameManager.Instance!.CurrentGameState);
+    }
+
+    [Fact]
+    public void Booting_one_host_while_another_is_current_puts_the_whole_game_in_the_booted_host()
+    {
+        var booted = new HeadlessHost();
+        var other = new HeadlessHost(); // the newest host is the current one
+        SdkStartup.Configure(booted.Context, ChannelType.NoAd, androidSim: false, offline: true);
+        GameBoot.Boot(booted.Context, new GameBoot.Options(ContentFolder.Shipped, 2));
+        booted.Step();
+
+        Assert.NotNull(booted.Context.FindObjectOfType<GameManager>());
+        Assert.NotNull(booted.Context.FindObjectOfType<UiManager>());
+        Assert.Null(other.Context.FindObjectOfType<GameManager>());
+        Assert.Empty(other.Context.Scenes.ActiveScene.RootObjects);
+        Assert.Equal(2, booted.Context.Store.GetInt("Level", 0));
+        Assert.False(other.Context.Store.HasKey("Level"));
     }
 
     [Fact]
@@ -35,8 +55,9 @@ public sealed class GameBootTests
     public void Levels_played_one_after_another_win_in_sequence()
     {
         // Without adverts: a desktop mock interstitial would cover the screen after each level until closed.
+        // A fresh sequence opens with the three tutorials.
         var game = new GameFixture(level: 1, channel: PinTraffic.Sdk.Startup.ChannelType.NoAd);
-        foreach (var expected in new[] { "Level1", "Level2", "Level3" })
+        foreach (var expected in new[] { "Tutorial1", "Tutorial2", "Tutorial3" })
         {
             game.Play.WaitUntilReady();
             Assert.Equal(expected, game.ActiveScene);

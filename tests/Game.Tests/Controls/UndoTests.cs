@@ -14,7 +14,7 @@ public sealed class UndoTests
     [Fact]
     public void After_an_undo_the_level_is_frame_for_frame_the_level_played_without_the_last_pull()
     {
-        var played = new UiFixture(level: 3);
+        var played = new UiFixture(level: ShippedLevels.PlaceOf("Level3"));
         played.StartLevel();
         played.Player.Tap("Pin_Blue");
         played.Host.RunSeconds(2.5);
@@ -32,7 +32,7 @@ public sealed class UndoTests
         Assert.Equal(pulls.Take(2), History(played).Pulls);
 
         // The same level played by hand: started and given the first two pulls at the same frames after its load.
-        var reference = new UiFixture(level: 3);
+        var reference = new UiFixture(level: ShippedLevels.PlaceOf("Level3"));
         Assert.True(reference.Host.RunUntil(() => History(reference).FrameCount == StartFrame(played), 10));
         reference.Player.Click("levelStartButton");
         foreach (var pull in pulls.Take(2))
@@ -62,7 +62,7 @@ public sealed class UndoTests
         Assert.NotEmpty(History(game).Pulls);
         Assert.False(History(game).CanUndo);
         game.Player.PressKey(Key.Z);
-        Assert.Equal(2, GameConfig.Level); // the win stands
+        Assert.Equal(ShippedLevels.PlaceOf("Level1") + 1, GameConfig.Level); // the win stands
     }
 
     private static int StartFrame(UiFixture game) => game.Context.FindObjectOfType<PullHistory>()!.StartFrame!.Value;

@@ -88,8 +88,23 @@ public sealed class GameConfigStoreTests
     }
 
     [Fact]
+    public void Settings_switched_off_and_on_again_are_saved_on()
+    {
+        hapticEnabled = false;
+        musicEnabled = false;
+        Assert.Equal((0, 0), (_host.Context.Store.GetInt("hapticEnabled", -1), _host.Context.Store.GetInt("musicEnabled", -1)));
+        hapticEnabled = true;
+        musicEnabled = true;
+        Assert.Equal((1, 1), (_host.Context.Store.GetInt("hapticEnabled", -1), _host.Context.Store.GetInt("musicEnabled", -1)));
+    }
+
+    [Fact]
     public void An_unlocked_item_never_relocks_and_keys_have_no_separator()
     {
+        var locked = new ShopItem { itemName = "Cube" };
+        locked.IsUnlocked = false;
+        Assert.False(locked.IsUnlocked); // writing false unlocks nothing
+
         var item = new ShopItem { itemName = "Star" };
         item.IsUnlocked = true;
         item.IsUnlocked = false;

@@ -45,6 +45,17 @@ public sealed class LevelListBuilderRulesTests
     }
 
     [Fact]
+    public void Tutorial_levels_open_the_sequence_in_their_own_order_and_count_towards_the_boss_spacing()
+    {
+        var config = new GameConfig();
+        var problems = config.LoadScenes(["Boot", .. Ordinary(4), "Tutorial2", .. Ordinary(9).Skip(4), "tutorial_1", "Boss1", "Boss2"]);
+
+        Assert.Empty(problems);
+        Assert.Equal(["null", "Tutorial2", "tutorial_1", "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Boss1", "Level7", "Level8", "Level9"],
+            config.levels);
+    }
+
+    [Fact]
     public void Scene_names_sort_into_their_lists_by_the_builder_rules()
     {
         var config = new GameConfig();
@@ -52,7 +63,7 @@ public sealed class LevelListBuilderRulesTests
         config.LoadScenes(["Boot", "scenes/Level12.json", "level_12", "LEVEL 12", "MyLevel3", "Tutorial1",
             "BonusPlane2", "Bonus3", "BonusAmbulancePlane", "bonus_ambulance", "BossTower"]);
 
-        Assert.Equal(["null", "Level12", "level_12", "LEVEL 12", "Tutorial1"], config.levels);
+        Assert.Equal(["null", "Tutorial1", "Level12", "level_12", "LEVEL 12"], config.levels);
         Assert.Equal(["BonusPlane2"], config.bonusLevelsPlane);
         Assert.Equal(["BonusAmbulancePlane", "bonus_ambulance"], config.bonusLevelsAmbulance);
         Assert.Equal(["BossTower"], config._bossLevels);

@@ -42,6 +42,7 @@ public sealed class ScenarioLanguageTests
     [InlineData("channel Nokia", "expected: channel NAME, one of")]
     [InlineData("expect text a \"open", "a quoted text is not closed")]
     [InlineData("set Coins 3", "expected: set store KEY VALUE")]
+    [InlineData("set level", "expected: set store KEY VALUE, or set level SCENE")]
     [InlineData("key Esc", "expected: key NAME, one of Escape, Tab, Left, Right, Up, Down, Enter, Space, F11, Z")]
     [InlineData("resize 1280*720", "expected: resize WIDTHxHEIGHT (each 100 to 10000)")]
     [InlineData("resize 1280x50", "expected: resize WIDTHxHEIGHT (each 100 to 10000)")]
@@ -78,6 +79,17 @@ public sealed class ScenarioLanguageTests
         var (exit, lines) = Run($"fresh\nset store Coins 250\nset store ActivePinTheme Star\nchannel NoAd\nstart\n{expectation}\n");
         Assert.Equal(holds ? 0 : 1, exit);
         Assert.Equal(holds ? "scenario: 6 steps passed" : "scenario: failed at line 6, 5 steps passed", lines[^1]);
+    }
+
+    [Fact]
+    public void Set_level_plays_the_named_scene_wherever_the_sequence_puts_it_and_refuses_one_outside_it()
+    {
+        var (exit, lines) = Run("fresh\nset level Level2\nchannel NoAd\nstart\nexpect scene Level2\n");
+        Assert.Equal((0, "scenario: 5 steps passed"), (exit, lines[^1]));
+
+        (exit, lines) = Run("fresh\nset level BonusPlane1\nstart\n");
+        Assert.Equal(1, exit);
+        Assert.Equal("  'BonusPlane1' is not in the level sequence of the configuration", lines[1]);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
 using PinTraffic.Game.SetPieces;
 using PinTraffic.Game.Traffic;
@@ -21,16 +20,13 @@ public sealed class SetPieceLevelTests
 
     private static (GameFixture Game, LevelFile Level) Play(string scene, bool solution)
     {
-        var game = new GameFixture(level: LevelIndex(scene));
+        var game = new GameFixture(level: ShippedLevels.PlaceOf(scene));
         game.Play.WaitUntilReady();
         Assert.Equal(scene, game.ActiveScene);
         var level = LevelFileReader.Load(ContentFolder.Shipped, scene);
         game.Play.Play(solution ? level.Solution : level.Failure);
         return (game, level);
     }
-
-    private static int LevelIndex(string scene) =>
-        PinTraffic.Game.Content.ContentJson.Read<GameConfig>(GameResources.AssetFile(ContentFolder.Shipped, nameof(GameConfig))).levels.IndexOf(scene);
 
     [Theory]
     [MemberData(nameof(Losses))]
@@ -57,7 +53,7 @@ public sealed class SetPieceLevelTests
     [Fact]
     public void The_moving_traffic_reward_sends_hint_arrows_along_the_looping_car_only()
     {
-        var game = new GameFixture(level: LevelIndex("Tutorial1"));
+        var game = new GameFixture(level: ShippedLevels.PlaceOf("Tutorial1"));
         game.Play.WaitUntilReady();
         var ui = UiManager.Instance!;
         Assert.True(ui.gameHUDRemoveTrafficButton.GameObject.ActiveSelf);

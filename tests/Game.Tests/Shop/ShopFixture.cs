@@ -13,7 +13,7 @@ namespace PinTraffic.Game.Tests.Shop;
 /// <summary>The real game on level 1 with its screens, the level started and the pins ready; the shop not yet open.</summary>
 internal sealed class ShopFixture
 {
-    public ShopFixture(int coins = 0, IKeyValueStore? store = null, int level = 1, bool androidSim = false)
+    public ShopFixture(int coins = 0, IKeyValueStore? store = null, int? level = null, bool androidSim = false)
     {
         Game = new UiFixture(level, androidSim ? ChannelType.XiaoMi : ChannelType.NoAd, store, androidSim);
         GameConfig.Coins = coins;

@@ -211,7 +211,7 @@ public sealed class ShopTests
     [Fact]
     public void A_hint_bought_raises_the_count_on_the_tile_and_in_the_hud_until_the_coins_run_out()
     {
-        var shop = new ShopFixture(coins: 2 * ShopLayout.HintPrice + 10, level: 2);
+        var shop = new ShopFixture(coins: 2 * ShopLayout.HintPrice + 10, level: ShippedLevels.PlaceOf("Level2"));
         var hint = ShopItemUI.HintItemName;
         shop.Open();
         Assert.Equal("5", shop.Tile(hint).hintText!.Text);

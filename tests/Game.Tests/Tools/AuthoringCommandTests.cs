@@ -62,7 +62,7 @@ public sealed class AuthoringCommandTests
     [InlineData("config/game-config.json", "\"pinPullEase\": \"OutCubic\"", "\"pinPullEase\": \"Wobbly\"", "$.pinPullEase")]
     [InlineData("config/game-config.json", "\"carCollisionPrefab\": \"crash_puff\"", "\"carCollisionPrefab\": \"fireworks\"", "$.carCollisionPrefab")]
     [InlineData("config/game-config.json", "\"carSpeed\": 12", "\"carSped\": 12", "$.carSped")]
-    [InlineData("scenes.json", "\"Level2\"", "\"../Level2\"", "$.scenes[2]")]
+    [InlineData("scenes.json", "\"Level2\"", "\"../Level2\"", "$.scenes[5]")]
     public void A_broken_content_file_is_named_with_its_place_and_left_as_it_was(string file, string find, string replace, string jsonPath)
     {
         using var content = ContentFolder.CopyOfShipped();

@@ -38,12 +38,13 @@ public sealed class LevelCheckerTests
         FixtureLevels.Add(content, ("LevelBlocker", FixtureLevels.Blocker), ("LevelForgiving", forgiving));
         var configFile = GameResources.AssetFile(content.Root, nameof(GameConfig));
         var config = ContentJson.Read<GameConfig>(configFile);
-        config.levels.Insert(3, "Level" + scene);
+        var third = config.levels.IndexOf("Level2") + 1; // after the first two ordinary levels
+        config.levels.Insert(third, "Level" + scene);
         ContentJson.Write(configFile, config);
 
         Assert.True(LevelChecker.PatienceMustLose(content.Root, "Level" + scene));
         Assert.False(LevelChecker.PatienceMustLose(content.Root, "Level1"));
-        Assert.Equal(problem, LevelChecker.Check(content.Root, "Level" + scene, 3).Problem);
+        Assert.Equal(problem, LevelChecker.Check(content.Root, "Level" + scene, third).Problem);
     }
 
     [Fact]
@@ -66,7 +67,7 @@ public sealed class LevelCheckerTests
     [Theory]
     [InlineData("[ { \"tap\": \"Pin_Red\" }, { \"wait\": 4 } ]", "[ { \"tap\": \"Pin_Red\" }, { \"wait\": 4 } ]", "solution: a crash lost the level")]
     [InlineData("[ { \"tap\": \"Pin_Blue\" }, { \"wait\": 3 }, { \"tap\": \"Pin_Red\" }, { \"wait\": 1 }, { \"tap\": \"Pin_Yellow\" }, { \"wait\": 8 } ]", "[ { \"wait\": 1 } ]", "failure: the level was not lost")]
-    [InlineData("[ { \"tap\": \"Pin_Red\" } ]", "[]", "no failure sequence (required from the third level on)")]
+    [InlineData("[ { \"tap\": \"Pin_Red\" } ]", "[]", "no failure sequence (required in boss levels and from the third ordinary level on)")]
     public void A_play_that_ends_otherwise_than_it_should_is_named(string solution, string failure, string problem)
     {
         using var content = ContentFolder.CopyOfShipped();
@@ -75,7 +76,7 @@ public sealed class LevelCheckerTests
         var plays = text.Substring(text.IndexOf("\"solution\"", StringComparison.Ordinal));
         File.WriteAllText(file, text.Replace(plays, $"\"solution\": {solution}, \"failure\": {failure} }}"));
 
-        Assert.Equal(problem, LevelChecker.Check(content.Root, "Level3", 3).Problem);
+        Assert.Equal(problem, LevelChecker.Check(content.Root, "Level3", ShippedLevels.PlaceOf("Level3")).Problem);
     }
 
     [Fact]
@@ -85,7 +86,7 @@ public sealed class LevelCheckerTests
         var file = content.FilePath("levels/Level1.json");
         File.WriteAllText(file, File.ReadAllText(file).Replace("[[0, -30], [0, 50]]", "[[0, -30], [0, 20]]"));
 
-        Assert.Equal("the path of mover 'red' ends inside the view", LevelChecker.Check(content.Root, "Level1", 1).Problem);
+        Assert.Equal("the path of mover 'red' ends inside the view", LevelChecker.Check(content.Root, "Level1", ShippedLevels.PlaceOf("Level1")).Problem);
     }
 
     // Level1 (a red car up the middle, a blue one across, a pin each), changed in one way each.
@@ -120,7 +121,7 @@ public sealed class LevelCheckerTests
         Dishonest[fixture](level);
         File.WriteAllText(file, level.ToJsonString());
 
-        var problem = LevelChecker.Check(content.Root, "Level1", 1).Problem;
+        var problem = LevelChecker.Check(content.Root, "Level1", ShippedLevels.PlaceOf("Level1")).Problem;
         Assert.NotNull(problem);
         Assert.StartsWith(start, problem);
         Assert.Contains(rest, problem);

@@ -104,7 +104,7 @@ public sealed class LevelManagerTests
     [InlineData("lost")]
     public void The_end_of_a_level_asks_for_one_interstitial_and_a_banner(string end)
     {
-        var game = new UiFixture(level: 3, channel: ChannelType.XiaoMi); // the first level with a way to lose
+        var game = new UiFixture(level: ShippedLevels.PlaceOf("Level3"), channel: ChannelType.XiaoMi); // the first level with a way to lose
         game.StartLevel();
         game.Host.RunSeconds(1.5); // past the banner's pacing
         var adverts = new AdvertWatch();

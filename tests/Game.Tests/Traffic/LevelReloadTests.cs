@@ -11,7 +11,7 @@ public sealed class LevelReloadTests
     [Fact]
     public void A_level_loaded_again_while_playing_keeps_its_queued_movers_standing()
     {
-        var game = new UiFixture(level: 3);
+        var game = new UiFixture(level: ShippedLevels.PlaceOf("Level3"));
         game.StartLevel();
         game.Host.RunSeconds(1);
 

@@ -207,6 +207,14 @@ public sealed class MovingObjectTests
         Assert.True(d > 0);
     }
 
+    // The cross product (p2 - p1) x (p3 - p1), away from the origin so no factor is zero.
+    [Theory]
+    [InlineData(2, 7, 1, 1, 4, 3, 16)]
+    [InlineData(5, 9, 1, 1, 1, 9, -32)]
+    [InlineData(-2, 4, 3, -1, 6, 5, 45)]
+    public void The_bend_direction_is_the_cross_product_of_the_two_legs(float x1, float y1, float x2, float y2, float x3, float y3, float expected) =>
+        Assert.Equal(expected, MovingObject.DirectionFromPoint(new Vector2(x1, y1), new Vector2(x2, y2), new Vector2(x3, y3)), 4);
+
     [Fact]
     public void Indicators_follow_the_bend_ahead_and_a_crash_lights_both_for_good()
     {

@@ -26,7 +26,7 @@ public sealed class RepeatedRewardTests
     [Fact]
     public void A_tripled_reward_repeated_and_late_is_paid_once()
     {
-        _game = new UiFixture(level: 1, ChannelType.XiaoMi, androidSim: true);
+        _game = new UiFixture(channel: ChannelType.XiaoMi, androidSim: true);
         _game.StartLevel();
         _game.WinLevel();
         WaitOutAdvert(); // the level end's interstitial covers the win screen first
@@ -42,13 +42,13 @@ public sealed class RepeatedRewardTests
 
         _game.Host.RunSeconds(3);
         Assert.Equal(30, GameConfig.Coins);
-        Assert.Equal(2, GameConfig.Level);
+        Assert.Equal(ShippedLevels.PlaceOf("Level1") + 1, GameConfig.Level);
     }
 
     [Fact]
     public void A_skip_repeated_skips_one_level()
     {
-        _game = new UiFixture(level: 2, ChannelType.XiaoMi, androidSim: true);
+        _game = new UiFixture(ShippedLevels.PlaceOf("Level2"), ChannelType.XiaoMi, androidSim: true);
         _game.StartLevel();
         _game.Player.Play(level => level.Failure, "the failure");
         Assert.True(_game.Host.RunUntil(() => _game.Ui.levelLoseScreen.ActiveInHierarchy, 10));
@@ -59,7 +59,7 @@ public sealed class RepeatedRewardTests
         Repeat("1", 3);
         _game.Host.RunSeconds(2);
 
-        Assert.Equal(3, GameConfig.Level);
+        Assert.Equal(ShippedLevels.PlaceOf("Level3"), GameConfig.Level);
         Assert.Equal("Level3", _game.ActiveScene);
     }
 }

@@ -57,7 +57,7 @@ public sealed class ScreenFlowTests
     [Fact]
     public void Reset_reloads_the_same_level_and_waits_on_the_start_screen()
     {
-        var game = new UiFixture(level: 2);
+        var game = new UiFixture(level: ShippedLevels.PlaceOf("Level2"));
         game.StartLevel();
         game.Ui.Reset();
         Assert.True(game.Host.RunUntil(() => game.Watch.Loads == 2, 2));

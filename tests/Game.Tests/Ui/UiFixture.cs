@@ -13,10 +13,12 @@ namespace PinTraffic.Game.Tests.Ui;
 /// <summary>
 /// The real game with its screens, booted headless on the shipped content and stepped until the
 /// first level has loaded and the splash has gone. Without adverts by default, so a video is granted at once.
+/// The level is Level1 unless a place in the sequence is given; the colour offer that some places open
+/// by themselves is then held back, as the tests on the default level are about other things.
 /// </summary>
 internal sealed class UiFixture
 {
-    public UiFixture(int level = 1, ChannelType channel = ChannelType.NoAd, IKeyValueStore? store = null, bool androidSim = false)
+    public UiFixture(int? level = null, ChannelType channel = ChannelType.NoAd, IKeyValueStore? store = null, bool androidSim = false)
     {
         Host = new HeadlessHost();
         if (store is not null) Context.Store = store;
@@ -24,7 +26,8 @@ internal sealed class UiFixture
         Watch = new GameWatch();
         SdkStartup.Configure(Context, channel, androidSim, offline: false);
         Context.NetworkReachable = () => Online;
-        GameBoot.Boot(Context, new GameBoot.Options(ContentFolder.Shipped, level));
+        GameBoot.Boot(Context, new GameBoot.Options(ContentFolder.Shipped, level ?? ShippedLevels.PlaceOf("Level1")));
+        if (level is null) Config.COLOUR_CHANGE_FREQUENCY = 0;
         Player = new Player(Host);
         Assert.True(Host.RunUntil(() => Watch.Loads == 1, 5));
         Host.RunSeconds(GameConfig.Instance.SplashScreenTimer);

@@ -32,7 +32,7 @@ public sealed class WinScreenTests
     [Fact]
     public void A_reward_of_15_shows_16_and_eight_coins_credit_it_two_by_two()
     {
-        var game = new UiFixture(level: 3);
+        var game = new UiFixture(level: ShippedLevels.PlaceOf("Level3"));
         game.StartLevel();
         game.WinLevel();
         Assert.Equal("16", game.Ui.levelWinRewardCoinText.PlainText);
@@ -47,13 +47,13 @@ public sealed class WinScreenTests
         Assert.All(balance.Zip(balance.Skip(1)), pair => Assert.True(int.Parse(pair.Second) - int.Parse(pair.First) is 2 or 4));
         Assert.Equal(8, coins);
         Assert.Equal(16, GameConfig.Coins);
-        Assert.Equal(4, GameConfig.Level);
+        Assert.Equal(ShippedLevels.PlaceOf("Level3") + 1, GameConfig.Level);
     }
 
     [Fact]
     public void A_tripled_reward_of_10_counts_up_to_30_over_a_second_and_credits_30()
     {
-        var game = new UiFixture(level: 1);
+        var game = new UiFixture();
         game.StartLevel();
         game.WinLevel();
         game.Host.RunSeconds(UiManager.ProgressSeconds);
@@ -87,7 +87,7 @@ public sealed class WinScreenTests
     [Fact]
     public void With_no_reward_continuing_loads_the_next_level_at_once()
     {
-        var game = new UiFixture(level: 1);
+        var game = new UiFixture();
         game.Config.levelRewards.Single(r => r.levelName == "Level1").reward = 0;
         game.StartLevel();
         game.WinLevel();

@@ -53,10 +53,11 @@ internal static class SettingsLayout
         var speed = Cell(drawer, SettingsView.SpeedButton, "速度", 0, 1, Controls.GameSpeed.Next, ui);
         var speedText = Text(speed.Transform, "Value", Right, new Vector2(-48, -2), new Vector2(84, CellHeight), "1x", UiStyle.Body, UiStyle.Blue);
         var undo = Cell(drawer, SettingsView.UndoButton, "撤销", 2, 1, () => ui.Context.FindObjectOfType<Controls.PullHistory>()?.Undo(), ui);
-        Image(undo.Transform, "Icon", Right, new Vector2(-48, 0), new Vector2(40, 40), UiStyle.Blue, "icon-reset");
+        var undoIcon = Image(undo.Transform, "Icon", Right, new Vector2(-48, 0), new Vector2(40, 40), UiStyle.Blue, "icon-reset");
         Text(drawer, "keysText", Bottom, new Vector2(0, -24), new Vector2(DrawerWidth - 24, 30), KeysText, UiStyle.Small, UiStyle.Ink);
         var view = drawer.GameObject.AddComponent<SettingsView>();
         (view.focusToggle, view.cueToggle, view.speedText, view.undoButton) = (focus, cue, speedText, undo.GetComponent<Button>());
+        (view.undoCaption, view.undoIcon) = (undo.GameObject.Find("Text")?.GetComponent<Label>(), undoIcon);
     }
 
     private static Image ToggleRow(Transform drawer, string name, string caption, int column, int row, Action toggle, UiManager ui) =>
