@@ -25,13 +25,20 @@ internal static class LevelDecorBuilder
 
         var decor = new GameObject("Decor");
         var d = level.Decor;
+        var view = new WideView(level);
         if (d.Ground is { } ground)
         {
+            // The ground reaches past the widest window's sides; a portrait view never sees its edge either way.
             var g = AddPart(decor, "Ground", "quad", [Palette.Solid("ground", ground.Color)]);
-            g.Transform.LocalScale = new Vector3(ground.Size.X, 1, ground.Size.Y);
+            var wide = 2 * view.DistanceToLeave(Vector3.Zero);
+            g.Transform.LocalScale = new Vector3(MathF.Max(ground.Size.X, wide), 1, MathF.Max(ground.Size.Y, wide));
             g.CastShadow = false;
         }
-        foreach (var (road, i) in d.Roads.Select((r, i) => (r, i))) AddRoad(decor, road, i);
+        var authored = d.Roads.Select(r => Smooth(r.Points).Select(p => p with { Y = RoadHeight }).ToList()).ToList();
+        var roads = authored.Select(points => points.ToList()).ToList();
+        for (var i = 0; i < roads.Count; i++)
+            if (d.Roads[i].AlongPath) ExtendOpenEnds(roads[i], i, d.Roads, authored, view);
+        for (var i = 0; i < roads.Count; i++) AddRoad(decor, d.Roads[i], roads[i], i);
         foreach (var water in d.Water)
         {
             var w = AddPart(decor, "Water", "quad", [Palette.Solid("water", water.Color)]);
@@ -47,6 +54,7 @@ internal static class LevelDecorBuilder
         }
         foreach (var house in d.Houses) Place(AddPart(decor, "House", "house", [Palette.White, Palette.Roof]), house);
         foreach (var tree in d.Trees) Place(AddPart(decor, "Tree", "tree", []), tree);
+        SideTownBuilder.Build(level, decor, view, d.Roads.Zip(roads, (r, points) => (points, r.Width)).ToList());
     }
 
     // The poses are objects of their own, not children of the camera, so they stay put while it moves.
@@ -63,7 +71,7 @@ internal static class LevelDecorBuilder
         }
     }
 
-    private static void AddRoad(GameObject decor, LevelFile.Road road, int index)
+    private static void AddRoad(GameObject decor, LevelFile.Road road, IEnumerable<Vector3> points, int index)
     {
         var strip = new GameObject($"Road{index}", decor.Transform).AddComponent<RoadStrip>();
         strip.Width = road.Width;
@@ -74,7 +82,38 @@ internal static class LevelDecorBuilder
             LevelFile.RoadStyle.Runway => [Palette.Runway, Palette.Markings],
             _ => [Palette.Asphalt, Palette.Markings],
         };
-        strip.SetPoints(Smooth(road.Points).Select(p => p with { Y = RoadHeight }));
+        strip.SetPoints(points);
+    }
+
+    /// <summary>
+    /// A path's open end (one not meeting another road) goes on straight along its last direction
+    /// until it is out of the widest view, so a wide window never shows a road stopping in the grass.
+    /// Only the drawn strip grows: the path, and so all driving, stays as authored.
+    /// </summary>
+    private static void ExtendOpenEnds(List<Vector3> points, int index, IReadOnlyList<LevelFile.Road> roads,
+        IReadOnlyList<List<Vector3>> allPoints, WideView view)
+    {
+        if (points.Count < 2 || Vector3.Distance(points[0], points[^1]) < roads[index].Width) return;
+        bool Open(Vector3 end) => !Enumerable.Range(0, roads.Count).Any(j =>
+            j != index && DistanceToPolyline(end, allPoints[j]) < roads[j].Width * 0.5f + roads[index].Width * 0.5f);
+        var (first, last) = (points[0], points[^1]);
+        var openStart = Open(first);
+        if (Open(last)) points.Add(last + Vector3.Normalize(last - points[^2]) * view.DistanceToLeave(last));
+        if (openStart) points.Insert(0, first + Vector3.Normalize(first - points[1]) * view.DistanceToLeave(first));
+    }
+
+    internal static float DistanceToPolyline(Vector3 point, IReadOnlyList<Vector3> line)
+    {
+        var best = float.MaxValue;
+        var p = new Vector2(point.X, point.Z);
+        for (var i = 1; i < line.Count; i++)
+        {
+            var a = new Vector2(line[i - 1].X, line[i - 1].Z);
+            var ab = new Vector2(line[i].X, line[i].Z) - a;
+            var t = ab.LengthSquared() > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+        }
+        return best;
     }
 
     // Along the same curve the movers follow, so vehicles stay on the road through bends.

@@ -367,8 +367,10 @@ public static class LevelFileReader
         if (styleJson is { } s && !Enum.TryParse(s.String(), ignoreCase: true, out style))
             throw s.Error($"unknown road style '{s.String()}' (known: road, rail, runway)");
         IReadOnlyList<Vector3> points;
+        var alongPath = false;
         if (json.Optional("path") is { } pathJson)
         {
+            alongPath = true;
             var id = pathJson.String();
             points = paths.TryGetValue(id, out var path) ? path.Points : throw pathJson.Error($"unknown path '{id}'");
         }
@@ -377,7 +379,7 @@ public static class LevelFileReader
             points = ReadPoints(json.Field("points"));
         }
         var defaultWidth = style switch { LevelFile.RoadStyle.Rail => 3.2f, LevelFile.RoadStyle.Runway => 9f, _ => 4.5f };
-        return new LevelFile.Road(points, (float)(json.Optional("width")?.Number(0.5, 40) ?? defaultWidth), style);
+        return new LevelFile.Road(points, (float)(json.Optional("width")?.Number(0.5, 40) ?? defaultWidth), style, alongPath);
     }
 
     private static LevelFile.Block ReadBlock(LevelJson json, Vector4 defaultColour, bool flat)

@@ -12,13 +12,13 @@ public sealed class Blinker : Component
     public float blinkDuration = 0.5f;
     public Tween? blinker;
 
-    // Made once: a car's indicators are switched on at every bend.
-    private Action? _onBlink;
-
+    // A car's indicators are switched on at every bend: the running call is started over rather
+    // than remade, unless its timing changed.
     protected override void OnEnable()
     {
+        if (blinker is { Duration: var interval, Delay: var delay } && interval == blinkDuration && delay == blinkDuration && blinker.Restart()) return;
         blinker?.Kill();
-        blinker = Tween.Repeat(blinkDuration, blinkDuration, _onBlink ??= OnBlink, this, realTime: true);
+        blinker = Tween.Repeat(blinkDuration, blinkDuration, OnBlink, this, realTime: true);
     }
 
     public void OnBlink()

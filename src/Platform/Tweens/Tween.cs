@@ -16,8 +16,8 @@ public abstract partial class Tween : IWait
     public const Ease DefaultEase = Ease.OutQuad;
 
     private readonly TweenManager _manager;
-    private readonly double _createdGameTime;
-    private readonly double _createdRealTime;
+    private double _createdGameTime;
+    private double _createdRealTime;
     private State _state = State.Running;
     private bool _started;
     private long _loopsStarted;
@@ -136,6 +136,23 @@ public abstract partial class Tween : IWait
     }
 
     public void Complete() => Kill(complete: true);
+
+    /// <summary>
+    /// Starts a running tween over from now, its delay and loops included, as if it were made now (its
+    /// start values are read again when it starts). Lets a caller that would otherwise kill and remake
+    /// the same tween, often, keep one. A finished or killed tween is left as it is.
+    /// </summary>
+    /// <returns>Whether it was running and now starts over.</returns>
+    public bool Restart()
+    {
+        if (!IsActive) return false;
+        _createdGameTime = Clock.Time;
+        _createdRealTime = Clock.RealTime;
+        _started = false;
+        _loopsStarted = 0;
+        Elapsed = 0;
+        return true;
+    }
 
     bool IWait.KeepWaiting(GameContext context) => IsActive;
 

@@ -21,6 +21,24 @@ public class DelayedCallTests
     }
 
     [Fact]
+    public void A_restarted_repeating_call_waits_its_first_delay_again_and_a_killed_one_stays_killed()
+    {
+        var t = new CoreTestHost();
+        var times = new List<double>();
+        var repeat = Tween.Repeat(0.5, 0.25, () => times.Add(t.Context.Clock.Time), t.Create("mover"));
+        t.Host.RunSeconds(0.8); // fired at 0.5 and 0.75
+
+        Assert.True(repeat.Restart());
+        t.Host.RunSeconds(0.8);
+
+        Assert.Equal([0.5, 0.75, 1.3, 1.55], times.Select(x => Math.Round(x, 6)));
+        repeat.Kill();
+        Assert.False(repeat.Restart());
+        t.Host.RunSeconds(1);
+        Assert.Equal(4, times.Count);
+    }
+
+    [Fact]
     public void A_repeating_call_ends_with_its_owner_and_completing_it_only_kills_it()
     {
         var t = new CoreTestHost();

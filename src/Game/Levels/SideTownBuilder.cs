@@ -1,0 +1,101 @@
+using System.Numerics;
+using PinTraffic.Platform.Core;
+using static PinTraffic.Game.Levels.LevelSceneBuilder;
+
+namespace PinTraffic.Game.Levels;
+
+/// <summary>
+/// Town for the bands a wide window shows beside the portrait view: the level's own kinds of decor
+/// on a jittered grid, the same for every run of a level (seeded by its name), clear of roads,
+/// paths, water and the authored props, and never where a portrait player would see it.
+/// </summary>
+internal static class SideTownBuilder
+{
+    private const float CellSize = 8f;
+    private const float RoadClearance = 3.5f;
+    private const float PropClearance = 3.5f;
+    // Tall enough for the highest authored building, so no roof pokes into the portrait view.
+    private const float TallestProp = 10f;
+    private const float PortraitMargin = 2f;
+
+    private enum Kind { House, Tree, Building }
+
+    public static void Build(LevelFile level, GameObject decor, WideView view, IReadOnlyList<(List<Vector3> Points, float Width)> roads)
+    {
+        var d = level.Decor;
+        var kinds = new List<Kind>();
+        // Mostly small things: a wall of tall buildings at the sides would crowd the play area.
+        if (d.Houses.Count > 0) kinds.AddRange([Kind.House, Kind.House]);
+        if (d.Trees.Count > 0) kinds.AddRange([Kind.Tree, Kind.Tree, Kind.Tree]);
+        if (d.Buildings.Count > 0) kinds.Add(Kind.Building);
+        if (kinds.Count == 0) kinds.AddRange([Kind.House, Kind.Tree]);
+
+        var seed = Seed(level.SceneName);
+        var taken = d.Houses.Concat(d.Trees).Select(p => p.Position).ToList();
+        var centre = level.Camera.LookAt;
+        var cells = (int)MathF.Ceiling(view.Reach / CellSize);
+        var town = new GameObject("SideTown", decor.Transform);
+        for (var i = -cells; i <= cells; i++)
+            for (var j = -cells; j <= cells; j++)
+            {
+                var jitter = new Vector3(Unit(seed, i, j, 0) - 0.5f, 0, Unit(seed, i, j, 1) - 0.5f) * (CellSize * 0.6f);
+                var at = new Vector3(centre.X + i * CellSize, 0, centre.Z + j * CellSize) + jitter;
+                if (!view.InWidest(at) || view.InPortrait(at, PortraitMargin) || view.InPortrait(at + Vector3.UnitY * TallestProp, PortraitMargin)) continue;
+                if (Unit(seed, i, j, 2) < 0.25f) continue;
+                if (roads.Any(r => LevelDecorBuilder.DistanceToPolyline(at, r.Points) < r.Width * 0.5f + RoadClearance)) continue;
+                if (level.Paths.Values.Any(p => LevelDecorBuilder.DistanceToPolyline(at, p.Points) < RoadClearance + 2f)) continue;
+                if (d.Water.Concat(d.Buildings).Any(b => Near(b, at))) continue;
+                if (taken.Any(t => Vector2.Distance(new(t.X, t.Z), new(at.X, at.Z)) < PropClearance)) continue;
+
+                var kind = kinds[(int)(Unit(seed, i, j, 3) * kinds.Count) % kinds.Count];
+                Place(town, kind, at, d, Unit(seed, i, j, 4), Unit(seed, i, j, 5));
+                taken.Add(at);
+            }
+    }
+
+    private static void Place(GameObject town, Kind kind, Vector3 at, LevelFile.DecorSet d, float a, float b)
+    {
+        switch (kind)
+        {
+            case Kind.House:
+                var house = AddPart(town, "House", "house", [Palette.White, Palette.Roof]);
+                house.Transform.LocalPosition = at;
+                house.Transform.LocalEulerAngles = new Vector3(0, 90 * (int)(a * 4), 0);
+                house.Transform.LocalScale = new Vector3(1.3f + 0.3f * b);
+                break;
+            case Kind.Tree:
+                var tree = AddPart(town, "Tree", "tree", []);
+                tree.Transform.LocalPosition = at;
+                tree.Transform.LocalScale = new Vector3(0.9f + 0.4f * b);
+                break;
+            default:
+                var model = d.Buildings[(int)(a * d.Buildings.Count) % d.Buildings.Count];
+                var building = AddPart(town, "Building", "building", [Palette.Solid("walls", model.Color), Palette.Windows, Palette.Roof]);
+                building.Transform.LocalPosition = at;
+                // Narrower than the cell so neighbours never overlap, no taller than the tallest authored one.
+                var footprint = MathF.Min(CellSize * 0.7f, MathF.Max(model.Size.X, model.Size.Z));
+                building.Transform.LocalScale = new Vector3(footprint, MathF.Min(model.Size.Y, TallestProp) * (0.8f + 0.2f * b), footprint);
+                break;
+        }
+    }
+
+    private static bool Near(LevelFile.Block block, Vector3 at) =>
+        MathF.Abs(at.X - block.Position.X) < block.Size.X * 0.5f + PropClearance
+        && MathF.Abs(at.Z - block.Position.Z) < block.Size.Z * 0.5f + PropClearance;
+
+    // FNV-1a: string hashes change from run to run, a level's town must not.
+    private static uint Seed(string name)
+    {
+        var hash = 2166136261u;
+        foreach (var c in name) hash = (hash ^ c) * 16777619u;
+        return hash;
+    }
+
+    /// <summary>A number in [0, 1) fixed by the seed, the cell and a channel; the host's random stream stays untouched.</summary>
+    private static float Unit(uint seed, int i, int j, int channel)
+    {
+        var x = seed ^ (uint)i * 0x9E3779B1u ^ (uint)j * 0x85EBCA77u ^ (uint)channel * 0xC2B2AE3Du;
+        x ^= x >> 16; x *= 0x7FEB352Du; x ^= x >> 15; x *= 0x846CA68Bu; x ^= x >> 16;
+        return (x >> 8) / 16777216f;
+    }
+}
