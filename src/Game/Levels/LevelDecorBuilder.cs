@@ -14,7 +14,7 @@ internal static class LevelDecorBuilder
     private const float WaterHeight = 0.01f;
     private const double RoadSampleSpacing = 1.0;
 
-    public static void Build(LevelFile level)
+    public static void Build(LevelFile level, WideView view)
     {
         var cameraObject = new GameObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
@@ -25,7 +25,6 @@ internal static class LevelDecorBuilder
 
         var decor = new GameObject("Decor");
         var d = level.Decor;
-        var view = new WideView(level);
         if (d.Ground is { } ground)
         {
             // The ground reaches past the widest window's sides; a portrait view never sees its edge either way.

@@ -26,7 +26,8 @@ public static class LevelSceneBuilder
     public static void Build(LevelFile level)
     {
         var manager = new GameObject("LevelManager").AddComponent<LevelManager>();
-        LevelDecorBuilder.Build(level);
+        var view = new WideView(level);
+        LevelDecorBuilder.Build(level, view);
 
         // Movers on one path share its spline, as cars queued on one road follow the same curve.
         var splines = level.Paths.ToDictionary(p => p.Key, p => new Spline(p.Value.Points), StringComparer.Ordinal);
@@ -36,7 +37,11 @@ public static class LevelSceneBuilder
         var traffic = new GameObject("Traffic");
         var movers = new Dictionary<string, MovingObject>(StringComparer.Ordinal);
         foreach (var def in level.Movers)
-            movers[def.Id] = BuildMover(def, splines[def.Path], def.Part is { } part ? parts[part] : traffic.Transform);
+        {
+            var spline = splines[def.Path];
+            movers[def.Id] = BuildMover(def, spline, def.Part is { } part ? parts[part] : traffic.Transform);
+            movers[def.Id].driveOutDistance = view.DistanceToLeave(spline.EvaluatePosition(1));
+        }
         foreach (var def in level.Movers)
             movers[def.Id].ignoreMovers.AddRange(def.IgnoreMovers.Select(id => movers[id]));
         manager.allMovingObjects.AddRange(movers.Values);

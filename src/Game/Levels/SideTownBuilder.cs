@@ -14,9 +14,14 @@ internal static class SideTownBuilder
     private const float CellSize = 8f;
     private const float RoadClearance = 3.5f;
     private const float PropClearance = 3.5f;
+    private const float PropRadius = PropClearance * 0.5f;
+    private const float BuildingFootprint = CellSize * 0.7f;
+    // Half the footprint's diagonal: no other prop stands inside a building, whichever way it turns.
+    private const float BuildingRadius = BuildingFootprint * 0.71f;
     // Tall enough for the highest authored building, so no roof pokes into the portrait view.
     private const float TallestProp = 10f;
     private const float PortraitMargin = 2f;
+    private const float MinModelSize = 3f;
 
     private enum Kind { House, Tree, Building }
 
@@ -27,11 +32,13 @@ internal static class SideTownBuilder
         // Mostly small things: a wall of tall buildings at the sides would crowd the play area.
         if (d.Houses.Count > 0) kinds.AddRange([Kind.House, Kind.House]);
         if (d.Trees.Count > 0) kinds.AddRange([Kind.Tree, Kind.Tree, Kind.Tree]);
-        if (d.Buildings.Count > 0) kinds.Add(Kind.Building);
+        // Only the level's real buildings serve as models, not its low sheds, pumps or kerbs.
+        var models = d.Buildings.Where(b => b.Size.Y >= MinModelSize && MathF.Max(b.Size.X, b.Size.Z) >= MinModelSize).ToList();
+        if (models.Count > 0) kinds.Add(Kind.Building);
         if (kinds.Count == 0) kinds.AddRange([Kind.House, Kind.Tree]);
 
         var seed = Seed(level.SceneName);
-        var taken = d.Houses.Concat(d.Trees).Select(p => p.Position).ToList();
+        var taken = d.Houses.Concat(d.Trees).Select(p => (At: new Vector2(p.Position.X, p.Position.Z), Radius: PropRadius)).ToList();
         var centre = level.Camera.LookAt;
         var cells = (int)MathF.Ceiling(view.Reach / CellSize);
         var town = new GameObject("SideTown", decor.Transform);
@@ -45,15 +52,19 @@ internal static class SideTownBuilder
                 if (roads.Any(r => LevelDecorBuilder.DistanceToPolyline(at, r.Points) < r.Width * 0.5f + RoadClearance)) continue;
                 if (level.Paths.Values.Any(p => LevelDecorBuilder.DistanceToPolyline(at, p.Points) < RoadClearance + 2f)) continue;
                 if (d.Water.Concat(d.Buildings).Any(b => Near(b, at))) continue;
-                if (taken.Any(t => Vector2.Distance(new(t.X, t.Z), new(at.X, at.Z)) < PropClearance)) continue;
+                var spot = new Vector2(at.X, at.Z);
+                bool Free(float radius) => taken.All(t => Vector2.Distance(t.At, spot) >= t.Radius + radius);
+                if (!Free(PropRadius)) continue;
 
                 var kind = kinds[(int)(Unit(seed, i, j, 3) * kinds.Count) % kinds.Count];
-                Place(town, kind, at, d, Unit(seed, i, j, 4), Unit(seed, i, j, 5));
-                taken.Add(at);
+                // A building needs room of its own: too near another prop it gives way to a tree.
+                if (kind == Kind.Building && !Free(BuildingRadius)) kind = Kind.Tree;
+                Place(town, kind, at, models, Unit(seed, i, j, 4), Unit(seed, i, j, 5));
+                taken.Add((spot, kind == Kind.Building ? BuildingRadius : PropRadius));
             }
     }
 
-    private static void Place(GameObject town, Kind kind, Vector3 at, LevelFile.DecorSet d, float a, float b)
+    private static void Place(GameObject town, Kind kind, Vector3 at, IReadOnlyList<LevelFile.Block> models, float a, float b)
     {
         switch (kind)
         {
@@ -69,11 +80,11 @@ internal static class SideTownBuilder
                 tree.Transform.LocalScale = new Vector3(0.9f + 0.4f * b);
                 break;
             default:
-                var model = d.Buildings[(int)(a * d.Buildings.Count) % d.Buildings.Count];
+                var model = models[(int)(a * models.Count) % models.Count];
                 var building = AddPart(town, "Building", "building", [Palette.Solid("walls", model.Color), Palette.Windows, Palette.Roof]);
                 building.Transform.LocalPosition = at;
-                // Narrower than the cell so neighbours never overlap, no taller than the tallest authored one.
-                var footprint = MathF.Min(CellSize * 0.7f, MathF.Max(model.Size.X, model.Size.Z));
+                // No wider than the room kept around it, no taller than the tallest authored one.
+                var footprint = MathF.Min(BuildingFootprint, MathF.Max(model.Size.X, model.Size.Z));
                 building.Transform.LocalScale = new Vector3(footprint, MathF.Min(model.Size.Y, TallestProp) * (0.8f + 0.2f * b), footprint);
                 break;
         }

@@ -10,8 +10,19 @@ public sealed partial class MovingObject
 {
     private Tween? _arrowTimer;
 
+    /// <summary>How far past its path's end the mover is still seen driving: out of the widest window; 0 shows nothing.</summary>
+    public float driveOutDistance;
+
     /// <summary>The renderer a colour theme repaints: the vehicle's paint, as the player sees it.</summary>
     public MeshRenderer? PaintedRenderer => themeData.Count > 0 ? themeData[0].renderer : null;
+
+    // The mover itself is gone for every rule the moment it arrives; only a look-alike drives on.
+    private void DriveOutOfView()
+    {
+        if (driveOutDistance <= 0) return;
+        var end = spline.Evaluate(1);
+        DepartingVehicle.Launch(movingObjectRoot, end.position, end.rotation, acceleration, driveOutDistance, leftIndicator, rightIndicator);
+    }
 
     /// <summary>Swaps the materials this theme lists; renderers it does not list keep theirs. An ambulance never changes.</summary>
     public void UpdateTheme(ColorTheme theme)

@@ -148,6 +148,7 @@ public sealed partial class MovingObject : Component
     private void LeaveLevel()
     {
         pause = true;
+        DriveOutOfView();
         GameObject.SetActive(false);
         var level = LevelManager.Instance;
         if (level is null) return;

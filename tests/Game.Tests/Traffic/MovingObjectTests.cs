@@ -138,6 +138,8 @@ public sealed class MovingObjectTests
         game.Host.RunSeconds(0.5);
         Assert.True(back.Transform.Position.Y > 0.3f || back.rb.AngularVelocity.Length() > 0.1f);
         Assert.Contains(game.Context.Scenes.ActiveScene.RootObjects, o => o.Name == "CrashPuff");
+        game.Host.RunSeconds(1.6); // a puff lasts 1.6 s of game time
+        Assert.DoesNotContain(game.Context.Scenes.ActiveScene.RootObjects, o => o.Name == "CrashPuff");
     }
 
     [Fact]

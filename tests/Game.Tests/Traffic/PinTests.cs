@@ -1,4 +1,5 @@
 using System.Numerics;
+using PinTraffic.Platform.Devices;
 
 namespace PinTraffic.Game.Tests.Traffic;
 
@@ -85,21 +86,41 @@ public sealed class PinTests
     {
         var game = new TrafficFixture(Paths, HeldCar, SwitchPin);
         var pin = game.Pin("Pin_S");
+        var pulls = 0;
+        pin.onPinPulled.AddListener(() => pulls++);
         game.StartLevel();
         game.Host.RunFrames(2);
 
         pin.OnTap();
         Assert.True(pin.isPulled);
+        Assert.Equal(1, pulls);
         game.Host.RunFrames(5);
         var midway = pin.Transform.Position;
         Assert.InRange(midway.X, 0.1f, 6.9f);
 
         pin.OnTap();
         Assert.False(pin.isPulled);
+        Assert.Equal(2, pulls);
         Assert.Equal(new Vector3(7, 0, 3.2f), pin.Transform.Position); // the first move was completed at once
         game.Host.RunSeconds(1.5);
         Assert.Equal(new Vector3(0, 0, 3.2f), pin.Transform.Position);
         Assert.All(pin.allCols, c => Assert.True(c.Enabled));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pull_gives_one_light_haptic_pulse_only_while_haptics_are_on(bool haptics)
+    {
+        var game = new TrafficFixture(Paths, HeldCar, HoldingPin);
+        var recorder = new RecordingHaptics();
+        game.Context.Haptics = recorder;
+        PinTraffic.Game.Flow.GameConfig.hapticEnabled = haptics;
+        game.StartLevel();
+        game.Host.RunFrames(2);
+
+        game.Pin("Pin_A").RemovePin();
+        Assert.Equal(haptics ? [(1.0f, 0.5f)] : [], recorder.Pulses);
     }
 
     [Theory]
