@@ -41,9 +41,9 @@ def run_game(command):
         if line.startswith("error"): print(f"{command}: {line}")
 
 
-# The first ten levels keep the rewards and win-screen entries they were authored with; later levels
-# earn more the further on they are (a boss level most), and every level number of the sequence has
-# a win-screen entry, so the progress item fills one step a level, four steps a gift.
+# Levels written elsewhere keep the rewards they were authored with; the builder's levels earn more
+# the further on they are (a boss level most). The first ten level numbers keep their win-screen
+# entries; every later one gets an entry, so the progress item fills one step a level, four a gift.
 AUTHORED_UP_TO = 10
 GIFTS = [("win_bg_city", "gift_star_pin"), ("win_bg_park", "gift_heart_pin")]
 
@@ -53,10 +53,10 @@ def progress_and_rewards():
     config = json.loads(config_file.read_text(encoding="utf-8"))
     rewards = {r["levelName"]: r for r in config["levelRewards"]}
     for number, scene in enumerate(config["levels"]):
-        if number <= AUTHORED_UP_TO: continue
+        if scene not in levels: continue
         rewards[scene]["reward"] = 30 + 5 * (number // 9) if scene.startswith("Boss") else 10 + 2 * (number // 9)
     for scene in config["bonusLevelsPlane"] + config["bonusLevelsAmbulance"]:
-        rewards[scene]["reward"] = 20
+        if scene in levels: rewards[scene]["reward"] = 20
     sprites = [e for e in config["levelWinSprites"] if e["level"] <= AUTHORED_UP_TO]
     for number in range(AUTHORED_UP_TO + 1, len(config["levels"])):
         step = (number - AUTHORED_UP_TO - 1) % 4
@@ -77,3 +77,5 @@ for line in report.splitlines():
     level = levels[found["scene"]]
     (content / "levels" / f"{level.name}.json").write_text(dump(level.to_json(found["solution"], found["failure"])), encoding="utf-8")
     print(f'{level.name:14} tried {found["tried"]:6} won {found["won"]:6} difficulty {found["difficulty"]:5}  {level.idea}')
+# The game's build copies the content next to it: copy the stored solutions too.
+subprocess.run(["dotnet", "build", str(repo / "src/Desktop"), "-c", "Release", "-v", "q", "-nologo"], check=True, stdout=subprocess.DEVNULL)

@@ -13,7 +13,19 @@ def level(name, idea):
     return make
 
 
-@level("Level15", "two cars stand in the two crossings the runner must pass; a fourth road crosses both")
+@level("Level15", "a looping train crosses the queue's road, and a car is parked beyond the rails")
+def _(lv):
+    lv.rail("rail", (-45, 12), (45, 12))
+    lv.road("up", (-3, -30), (-3, 50))
+    lv.road("west", (30, 22), (-30, 22))
+    lead = lv.car("up", (-3, 0), id="lead")
+    lv.queue(lead, 1)
+    lv.pin(lead)
+    lv.pin(lv.car("west", (-3, 22), id="parked"))
+    lv.extra["loopingMovers"] = [{"id": "train", "path": "rail", "speed": 16, "waitTime": 1, "wagons": 2, "itemColor": [0.2, 0.5, 0.85]}]
+
+
+@level("Level16", "two cars stand in the two crossings the runner must pass; a fourth road crosses both")
 def _(lv):
     lv.road("up", (0, -30), (0, 50))
     lv.road("low", (-30, 4), (30, 4))
@@ -25,7 +37,7 @@ def _(lv):
     lv.pin(lv.car("down", (8, 28), id="south"))
 
 
-@level("Level16", "a merge, a queue on one branch and a parked car after the join")
+@level("Level17", "a merge, a queue on one branch and a parked car after the join")
 def _(lv):
     lv.road("left", (-6, -30), (-6, 4), (-2, 10), (0, 14), (0, 50))
     lv.road("right", (30, -2), (12, -2), (3, 8), (0, 14), (0, 50))
@@ -37,7 +49,7 @@ def _(lv):
     lv.pin(lv.car("cross", (0, 24), id="parked"))
 
 
-@level("Level17", "a chain: each car stands in the way of the next")
+@level("Level18", "a chain: each car stands in the way of the next")
 def _(lv):
     lv.road("up", (-6, -30), (-6, 50))
     lv.road("east", (-30, 10), (30, 10))
@@ -47,7 +59,7 @@ def _(lv):
     lv.pin(lv.car("down", (6, 10), id="last"))
 
 
-@level("Level18", "a queue winds through a zigzag past a car parked at each bend")
+@level("Level19", "a queue winds through a zigzag past a car parked at each bend")
 def _(lv):
     lv.road("zig", (-8, -30), (-8, 4), (8, 12), (8, 50))
     lv.road("one", (-30, 4), (30, 4))
@@ -59,7 +71,7 @@ def _(lv):
     lv.pin(lv.car("two", (8, 20), id="parked"))
 
 
-@level("Level19", "four ways into one crossing, one car already in the middle")
+@level("Level20", "four ways into one crossing, one car already in the middle")
 def _(lv):
     lv.road("n", (0, 50), (0, -30))
     lv.road("s", (-3, -30), (-3, 50))
@@ -71,7 +83,7 @@ def _(lv):
     lv.pin(lv.car("w", (0, 11), id="middle"))
 
 
-@level("Level20", "a diagonal road with a queue cuts across the grid")
+@level("Level21", "a diagonal road with a queue cuts across the grid")
 def _(lv):
     lv.road("diag", (-30, -20), (30, 40))
     lv.road("up", (6, -30), (6, 50))
@@ -83,7 +95,7 @@ def _(lv):
     lv.pin(lv.car("west", (6, 4), id="parked"))
 
 
-@level("Level21", "one road winds twice across another, where two cars queue")
+@level("Level22", "one road winds twice across another, where two cars queue")
 def _(lv):
     lv.road("zigzag", (-8, -30), (-8, 2), (8, 12), (8, 16), (-8, 26), (-8, 50))
     lv.road("straight", (0, -30), (0, 50))
@@ -95,7 +107,7 @@ def _(lv):
     lv.pin(lv.car("across", (-2.5, 20), id="parked"))
 
 
-@level("Level22", "a long queue crosses the road of a single car: before it, or after all of it")
+@level("Level23", "a long queue crosses the road of a single car: before it, or after all of it")
 def _(lv):
     lv.road("up", (-3, -30), (-3, 50))
     lv.road("east", (-30, 12), (30, 12))
@@ -107,7 +119,7 @@ def _(lv):
     lv.pin(lv.car("down", (8, 12), id="parked"))
 
 
-@level("Level23", "two queues cross each other; the short one has a car in its way")
+@level("Level24", "two queues cross each other; the short one has a car in its way")
 def _(lv):
     lv.road("north", (-2, -30), (-2, 50))
     lv.road("east", (-30, 14), (30, 14))
@@ -121,7 +133,7 @@ def _(lv):
     lv.pin(lv.car("down", (9, 14), id="parked"))
 
 
-@level("Level24", "two chains share one crossing: untie them in the one order that works")
+@level("Level25", "two chains share one crossing: untie them in the one order that works")
 def _(lv):
     lv.road("up", (-8, -30), (-8, 50))
     lv.road("down", (8, 50), (8, -30))
@@ -133,7 +145,7 @@ def _(lv):
     lv.pin(lv.car("top", (8, 22), id="topcar"))
 
 
-@level("Level25", "a grid of five roads with two cars parked in it")
+@level("Level26", "a grid of five roads with two cars parked in it")
 def _(lv):
     lv.road("a", (-9, -30), (-9, 50))
     lv.road("b", (0, 50), (0, -30))
@@ -147,7 +159,7 @@ def _(lv):
     lv.pin(lv.car("high", (9, 18), id="highpark"))
 
 
-@level("Level26", "two roads cross in an X over a car in the middle; a car waits where one X road meets a third")
+@level("Level27", "two roads cross in an X over a car in the middle; a car waits where one X road meets a third")
 def _(lv):
     lv.road("x1", (-10, -30), (-10, -4), (10, 20), (10, 50))
     lv.road("x2", (10, -30), (10, -4), (-10, 20), (-10, 50))
@@ -159,7 +171,7 @@ def _(lv):
     lv.pin(lv.car("across", (10, 24), id="parked"))
 
 
-@level("Level27", "two roads merge into one, a car waits on the joined road and another crosses a branch")
+@level("Level28", "two roads merge into one, a car waits on the joined road and another crosses a branch")
 def _(lv):
     lv.road("left", (-30, -6), (-12, -6), (-3, 4), (0, 12), (0, 50))
     lv.road("right", (30, -6), (12, -6), (3, 4), (0, 12), (0, 50))
@@ -171,7 +183,7 @@ def _(lv):
     lv.pin(lv.car("cross", (0, 22), id="parked"))
 
 
-@level("Level28", "plane, train and a bus meet where runway, rails and road cross")
+@level("Level29", "plane, train and a bus meet where runway, rails and road cross")
 def _(lv):
     lv.runway("runway", (-40, 22), (50, 22))
     lv.rail("rail", (-45, 6), (45, 6))
@@ -182,7 +194,7 @@ def _(lv):
     lv.pin(lv.car("up", (3, 22), id="tug", color=[0.9, 0.9, 0.92]), name="Pin_Tug")
 
 
-@level("Level29", "a switch sends the queue on, and the car it holds back is parked in the queue's way")
+@level("Level30", "a switch sends the queue on, and the car it holds back is parked in the queue's way")
 def _(lv):
     lv.road("up", (-3, -30), (-3, 50))
     lv.road("west", (30, 12), (-30, 12))
@@ -194,7 +206,7 @@ def _(lv):
     lv.pin(lv.car("east", (-3, 24), id="parked"))
 
 
-@level("Level30", "a queue turns the corner where a car is parked, and a car crosses both roads below")
+@level("Level31", "a queue turns the corner where a car is parked, and a car crosses both roads below")
 def _(lv):
     lv.road("turn", (-7, -30), (-7, 10), (-5, 14.5), (0, 16), (30, 16))
     lv.road("down", (7, 50), (7, -30))
@@ -206,7 +218,7 @@ def _(lv):
     lv.pin(lv.car("low", (12, 2), id="crosser"))
 
 
-@level("Level31", "two trains on two tracks, cars to cross both")
+@level("Level32", "two trains on two tracks, cars to cross both")
 def _(lv):
     lv.rail("low", (-45, 6), (45, 6))
     lv.rail("high", (45, 20), (-45, 20))
@@ -218,7 +230,19 @@ def _(lv):
     lv.pin(lv.car("down", (7, 30), id="south"))
 
 
-@level("Level32", "two planes taxi the same runway; cars cross behind and ahead of them")
+@level("Level33", "a looping train on one track, a standing train on the other, and cars to cross both")
+def _(lv):
+    lv.rail("loop", (45, 20), (-45, 20))
+    lv.rail("track", (-45, 6), (45, 6))
+    lv.road("up", (4, -30), (4, 50))
+    lv.road("down", (-6, 50), (-6, -30))
+    lv.pin(lv.train("track", (2, 6), wagons=1, id="freight"))
+    lv.pin(lv.car("up", (4, -8), id="north"))
+    lv.pin(lv.car("down", (-6, 28), id="south"))
+    lv.extra["loopingMovers"] = [{"id": "express", "path": "loop", "speed": 18, "waitTime": 2, "wagons": 2, "itemColor": [0.9, 0.3, 0.2]}]
+
+
+@level("Level34", "two planes taxi the same runway; cars cross behind and ahead of them")
 def _(lv):
     lv.runway("runway", (-40, 18), (50, 18))
     lv.road("west", (-6, -30), (-6, 50))
@@ -229,7 +253,7 @@ def _(lv):
     lv.pin(lv.car("east", (8, 18), id="parked"))
 
 
-@level("Level33", "the plane taxis round a bend over two roads, a van parked on the taxiway")
+@level("Level35", "the plane taxis round a bend over two roads, a van parked on the taxiway")
 def _(lv):
     lv.runway("taxi", (-40, 22), (0, 22), (6, 14), (6, -40))
     lv.road("east", (-30, 10), (30, 10))
@@ -240,7 +264,7 @@ def _(lv):
     lv.pin(lv.car("up", (-6, 2), id="north"))
 
 
-@level("Level34", "everything at once: a switch, a train, a queue and a parked car")
+@level("Level36", "everything at once: a switch, a train, a queue and a parked car")
 def _(lv):
     lv.rail("rail", (-45, 22), (45, 22))
     lv.road("up", (-6, -30), (-6, 50))
@@ -254,7 +278,7 @@ def _(lv):
     lv.pin(lv.car("down", (6, 10), id="parked"))
 
 
-@level("Level35", "a road bends round in a U and crosses the same road twice")
+@level("Level37", "a road bends round in a U and crosses the same road twice")
 def _(lv):
     lv.road("u", (-9, -30), (-9, 18), (0, 26), (9, 18), (9, -30))
     lv.road("across", (-30, 8), (30, 8))
@@ -265,7 +289,7 @@ def _(lv):
     lv.pin(lv.car("across", (0, 8), id="parked", color=[1, 0.82, 0.12]), name="Pin_Parked")
 
 
-@level("Level36", "a plane crosses two roads where cars wait in a queue and in the crossing")
+@level("Level38", "a plane crosses two roads where cars wait in a queue and in the crossing")
 def _(lv):
     lv.runway("runway", (50, 16), (-40, 16))
     lv.road("up", (-4, -30), (-4, 50))
@@ -278,7 +302,7 @@ def _(lv):
     lv.pin(lv.car("runway", (-4, 16), id="tug"), name="Pin_Tug")
 
 
-@level("Level37", "a car stands on the rails ahead of the train, whose wagons block two roads")
+@level("Level39", "a car stands on the rails ahead of the train, whose wagons block two roads")
 def _(lv):
     lv.rail("rail", (-45, 18), (45, 18))
     lv.road("up", (-6, -30), (-6, 50))
@@ -290,7 +314,7 @@ def _(lv):
     lv.pin(lv.car("side", (12, 18), id="onrails"))
 
 
-@level("Level38", "a long train stands over three roads; a van on the tracks and a queue behind it")
+@level("Level40", "a long train stands over three roads; a van on the tracks and a queue behind it")
 def _(lv):
     lv.rail("rail", (-50, 14), (50, 14))
     lv.road("a", (-9, -30), (-9, 50))

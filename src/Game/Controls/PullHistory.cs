@@ -1,6 +1,5 @@
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Traffic;
-using PinTraffic.Game.Ui;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Hosting;
 using PinTraffic.Platform.Input;
@@ -35,7 +34,7 @@ public sealed class PullHistory : Component
     /// <summary>Frames recorded since the level loaded.</summary>
     public int FrameCount => _record.Frames.Count;
 
-    public bool CanUndo => _record.Pulls.Count > 0 && _pending is null && !UiManager.IsBonusLevel
+    public bool CanUndo => _record.Pulls.Count > 0 && _pending is null && !LevelManager.IsBonusLevel
         && GameManager.Instance is { CurrentGameState: GameState.Playing };
 
     protected override void Awake()

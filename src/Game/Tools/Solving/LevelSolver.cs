@@ -36,6 +36,7 @@ public sealed class LevelSolver
     private long _tried, _won, _lost;
     private int _played;
     private Trial.Result? _shortest, _losing;
+    private readonly List<IReadOnlyList<LevelFile.Step>> _wins = new();
     private readonly Lock _lock = new();
 
     private readonly Stage _stage;
@@ -81,6 +82,7 @@ public sealed class LevelSolver
                 Played = report.Played + part.Played,
                 Exhaustive = report.Exhaustive && part.Exhaustive,
                 Shortest = part.Shortest,
+                Wins = part.Wins,
                 Losing = report.Losing ?? part.Losing,
             };
             if (part.Shortest is not { } win || (options.StopAtFirstLoss && report.Lost > 0)) break;
@@ -94,7 +96,7 @@ public sealed class LevelSolver
         _exhaustive = Leaves(_taps, _taps.Sum()) <= _options.ExhaustiveLimit;
         if (_exhaustive) ExploreAll();
         else Sample();
-        return new SolverReport(_level.SceneName, _tried, _won, _lost, _played, _exhaustive, _waits, _shortest?.Played, _losing?.Played);
+        return new SolverReport(_level.SceneName, _tried, _won, _lost, _played, _exhaustive, _waits, _shortest?.Played, _losing?.Played, _wins);
     }
 
     private bool Stopped => _options.StopAtFirstLoss && Interlocked.Read(ref _lost) > 0;
@@ -200,6 +202,7 @@ public sealed class LevelSolver
         if (result.Outcome == Trial.Outcome.Won)
         {
             _won += weight;
+            _wins.Add(result.Played);
             if (Shorter(result, _shortest)) _shortest = result;
         }
         else if (result.Outcome == Trial.Outcome.Lost)

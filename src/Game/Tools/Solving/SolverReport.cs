@@ -9,6 +9,7 @@ namespace PinTraffic.Game.Tools.Solving;
 /// <param name="Waits">The waits between taps that the sequences were built from.</param>
 /// <param name="Shortest">The winning sequence with the fewest taps (then the least time), or null.</param>
 /// <param name="Losing">One losing sequence, or null.</param>
+/// <param name="Wins">Every winning sequence played (one for each beginning that decided a win), in no set order.</param>
 public sealed record SolverReport(
     string Scene,
     long Tried,
@@ -18,7 +19,8 @@ public sealed record SolverReport(
     bool Exhaustive,
     IReadOnlyList<WaitChoice> Waits,
     IReadOnlyList<LevelFile.Step>? Shortest,
-    IReadOnlyList<LevelFile.Step>? Losing)
+    IReadOnlyList<LevelFile.Step>? Losing,
+    IReadOnlyList<IReadOnlyList<LevelFile.Step>> Wins)
 {
     public bool Winnable => Won > 0;
     public bool EveryTriedWins => Tried > 0 && Won == Tried;
