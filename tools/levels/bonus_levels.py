@@ -1,16 +1,8 @@
 """Bonus levels: planes taxiing (plane bonus) and the ambulance that must get through (ambulance bonus)."""
-from level import Level
+from level import registrar
 
 LEVELS = []
-
-
-def bonus(name, idea):
-    def make(build):
-        lv = Level(name, idea)
-        build(lv)
-        LEVELS.append(lv)
-        return build
-    return make
+bonus = registrar(LEVELS)
 
 
 @bonus("BonusPlane2", "two planes on crossing runways")

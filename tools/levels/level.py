@@ -189,6 +189,20 @@ class Level:
         return level
 
 
+
+def registrar(levels):
+    """A decorator that builds a level from the decorated function and adds it to `levels`,
+    so a level file reads as its name, its idea and a few lines of layout."""
+    def level(name, idea):
+        def make(build):
+            lv = Level(name, idea)
+            build(lv)
+            levels.append(lv)
+            return build
+        return make
+    return level
+
+
 def dump(level):
     """The file as people read it: one line per road, vehicle, pin and step."""
     out = ["{"]

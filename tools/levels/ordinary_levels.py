@@ -1,16 +1,8 @@
 """Ordinary levels after the set-piece introductions, in play order. Each says its idea first."""
-from level import Level
+from level import registrar
 
 LEVELS = []
-
-
-def level(name, idea):
-    def make(build):
-        lv = Level(name, idea)
-        build(lv)
-        LEVELS.append(lv)
-        return build
-    return make
+level = registrar(LEVELS)
 
 
 @level("Level15", "a looping train crosses the queue's road, and a car is parked beyond the rails")
