@@ -8,7 +8,7 @@ using PinTraffic.Game.Traffic;
 using PinTraffic.Platform.Hosting;
 using PinTraffic.Platform.Rendering;
 
-namespace PinTraffic.Game.Tests.Shop;
+namespace PinTraffic.Game.Tests.Levels;
 
 public sealed class PinSkinTests
 {
