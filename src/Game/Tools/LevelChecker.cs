@@ -1,3 +1,4 @@
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Content;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
@@ -34,7 +35,7 @@ public static class LevelChecker
         try
         {
             scenes = SceneList.Load(contentDir);
-            config = ContentJson.Read<GameConfig>(GameResources.AssetFile(contentDir, nameof(GameConfig)));
+            config = GameContent.ReadConfig(contentDir);
         }
         catch (ContentFileException e)
         {
@@ -113,7 +114,7 @@ public static class LevelChecker
         var kind = SceneNameRules.Classify(scene);
         if (kind == SceneNameRules.BuildKind.Boss) return true;
         if (kind != SceneNameRules.BuildKind.Ordinary) return false;
-        var sequence = ContentJson.Read<GameConfig>(GameResources.AssetFile(contentDir, nameof(GameConfig))).levels;
+        var sequence = GameContent.ReadConfig(contentDir).levels;
         var place = sequence.IndexOf(scene);
         return place >= 0 && sequence.Take(place + 1).Count(s => SceneNameRules.Classify(s) == SceneNameRules.BuildKind.Ordinary) >= FailureRequiredFromLevel;
     }
@@ -121,7 +122,7 @@ public static class LevelChecker
     // The solver plays every order of the pins, waiting after each tap until nothing drives, and stops at the first loss.
     private static string? PatienceProblem(string contentDir, LevelFile level, int index)
     {
-        var config = ContentJson.Read<GameConfig>(GameResources.AssetFile(contentDir, nameof(GameConfig)));
+        var config = GameContent.ReadConfig(contentDir);
         try
         {
             var report = LevelSolver.Solve(contentDir, level, index, config,

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using PinTraffic.Game.Content;
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Tests.Tools.Solving;
 using PinTraffic.Game.Tools;
@@ -37,10 +37,10 @@ public sealed class LevelCheckerTests
             .Replace("\"solution\"", "\"failure\": [ { \"tap\": \"Pin_Red\" }, { \"wait\": 1.5 }, { \"tap\": \"Pin_Blue\" }, { \"wait\": 5 } ], \"solution\"");
         FixtureLevels.Add(content, ("LevelBlocker", FixtureLevels.Blocker), ("LevelForgiving", forgiving));
         var configFile = GameResources.AssetFile(content.Root, nameof(GameConfig));
-        var config = ContentJson.Read<GameConfig>(configFile);
+        var config = GameContent.Json.Read<GameConfig>(configFile);
         var third = config.levels.IndexOf("Level2") + 1; // after the first two ordinary levels
         config.levels.Insert(third, "Level" + scene);
-        ContentJson.Write(configFile, config);
+        GameContent.Json.Write(configFile, config);
 
         Assert.True(LevelChecker.PatienceMustLose(content.Root, "Level" + scene));
         Assert.False(LevelChecker.PatienceMustLose(content.Root, "Level1"));
