@@ -63,16 +63,17 @@ def _(lv):
     lv.pin(lv.car("two", (8, 20), id="parked"))
 
 
-@level("Level20", "four ways into one crossing, one car already in the middle")
+@level("Level20", "people cross both roads on one walkway: the queue slips through between them")
 def _(lv):
-    lv.road("n", (0, 50), (0, -30))
-    lv.road("s", (-3, -30), (-3, 50))
-    lv.road("e", (30, 8), (-30, 8))
-    lv.road("w", (-30, 11), (30, 11))
-    lv.pin(lv.car("n", (0, 22), id="fromnorth"))
-    lv.pin(lv.car("s", (-3, -4), id="fromsouth"))
-    lv.pin(lv.car("e", (11, 8), id="fromeast"))
-    lv.pin(lv.car("w", (0, 11), id="middle"))
+    lv.road("low", (-30, 4), (30, 4))
+    lv.road("high", (30, 18), (-30, 18))
+    lv.road("up", (10, -30), (10, 50))
+    lv.walkers("walk", (2, -24), (2, 46), speed=0.018, at=(0.1, 0.45, 0.8))
+    lead = lv.car("low", (-5, 4), id="lead")
+    lv.queue(lead, 1)
+    lv.pin(lead)
+    lv.pin(lv.car("high", (10, 18), id="parked"))
+    lv.pin(lv.car("up", (10, -2), id="north"))
 
 
 @level("Level21", "a diagonal road with a queue cuts across the grid")
@@ -87,28 +88,29 @@ def _(lv):
     lv.pin(lv.car("west", (6, 4), id="parked"))
 
 
-@level("Level22", "one road winds twice across another, where two cars queue")
+@level("Level22", "one switch for two roads over the signalled railway: each must cross on its own green")
 def _(lv):
-    lv.road("zigzag", (-8, -30), (-8, 2), (8, 12), (8, 16), (-8, 26), (-8, 50))
-    lv.road("straight", (0, -30), (0, 50))
-    lv.road("across", (30, 20), (-30, 20))
-    lv.pin(lv.car("zigzag", (-8, -8), id="winding"))
-    straight = lv.car("straight", (0, -4), id="straight")
-    lv.pin(straight)
-    lv.queue(straight, 1)
-    lv.pin(lv.car("across", (-2.5, 20), id="parked"))
+    lv.rail("rail", (60, 13), (-60, 13))
+    lv.road("up", (-4, -30), (-4, 50))
+    lv.road("down", (6, 50), (6, -30))
+    lv.looping_train("train", "rail", speed=16, wait=2, wagons=3, length=25)
+    lv.signal("crossing", (1, 16.5), train="train")
+    lead = lv.car("up", (-4, 2), id="lead")
+    lv.queue(lead, 1)
+    lv.switch("Pin_Switch", (-4, 5.2), (6, 21))
+    lv.pin(lv.car("down", (6, 26), id="south"))
 
 
-@level("Level23", "a long queue crosses the road of a single car: before it, or after all of it")
+@level("Level23", "a queue over the drawbridge before it lifts, once the car parked beyond it has gone")
 def _(lv):
-    lv.road("up", (-3, -30), (-3, 50))
-    lv.road("east", (-30, 12), (30, 12))
-    lv.road("down", (8, 50), (8, -30))
-    lead = lv.car("up", (-3, 6), id="lead")
-    lv.queue(lead, 3)
+    lv.road("up", (2, -30), (2, 50))
+    lv.road("east", (-30, 26), (30, 26))
+    lv.river(13, width=12)
+    lv.drawbridge("up", signal=(5.5, 3.5))
+    lead = lv.car("up", (2, 0), id="lead")
+    lv.queue(lead, 1)
     lv.pin(lead)
-    lv.pin(lv.car("east", (-12, 12), id="single"))
-    lv.pin(lv.car("down", (8, 12), id="parked"))
+    lv.pin(lv.car("east", (2, 26), id="parked"))
 
 
 @level("Level24", "two queues cross each other; the short one has a car in its way")
@@ -125,16 +127,15 @@ def _(lv):
     lv.pin(lv.car("down", (9, 14), id="parked"))
 
 
-@level("Level25", "two chains share one crossing: untie them in the one order that works")
+@level("Level25", "a standing train blocks the road to the walkway; let it go, then time the car between the people")
 def _(lv):
-    lv.road("up", (-8, -30), (-8, 50))
-    lv.road("down", (8, 50), (8, -30))
-    lv.road("mid", (-30, 12), (30, 12))
-    lv.road("top", (30, 22), (-30, 22))
-    lv.pin(lv.car("up", (-8, -4), id="climber"))
-    lv.pin(lv.car("mid", (-8, 12), id="blocker"))
-    lv.pin(lv.car("down", (8, 12), id="holder"))
-    lv.pin(lv.car("top", (8, 22), id="topcar"))
+    lv.rail("rail", (-45, 8), (45, 8))
+    lv.road("up", (-4, -30), (-4, 50))
+    lv.road("down", (6, 50), (6, -30))
+    lv.walkers("walk", (-26, 18), (26, 18), speed=0.022, at=(0.2, 0.7))
+    lv.pin(lv.train("rail", (0, 8), wagons=2, id="freight"))
+    lv.pin(lv.car("up", (-4, -1), id="north"))
+    lv.pin(lv.car("down", (6, 26), id="south"))
 
 
 @level("Level26", "a grid of five roads with two cars parked in it")
