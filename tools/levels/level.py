@@ -200,17 +200,19 @@ class Level:
         self._river = (z, width)
         return z
 
-    def drawbridge(self, road, signal, id="bridge", ship_speed=10, lane=0, from_left=True):
+    def drawbridge(self, road, signal, id="bridge", ship_speed=10, lane=0, from_left=True, sail=90):
         """A drawbridge where `road` (running straight up or down the screen) crosses the river, and
-        its bridge signal at `signal`: the signal lifts the bridge for a ship sailing in lane `lane`
-        (metres off the river's middle) each cycle. Cars on a leaf that is not flat are thrown off."""
+        its bridge signal at `signal`: each cycle the signal lifts the bridge for a ship sailing in lane
+        `lane` (metres off the river's middle), which starts `sail` metres short of the bridge. Cars on
+        a leaf that is not flat are thrown off."""
         z, _ = self._river
         x = self.paths[road].points[0][0]
         if any(p[0] != x for p in self.paths[road].points): raise ValueError(f"{self.name}: drawbridge road '{road}' must run straight up or down")
-        ship = self.road(f"{id}_water", *([(-90, z + lane), (45, z + lane)] if from_left else [(90, z + lane), (-45, z + lane)]), style="water")
+        way = 1 if from_left else -1
+        ship = self.road(f"{id}_water", (x - way * sail, z + lane), (x + way * 50, z + lane), style="water")
         self.bridges.append({"id": id, "position": [x, z], "maxAngle": 70, "ship": {"path": ship, "speed": ship_speed}})
         self._bridge_spans[road] = (z - BRIDGE_HALF, z + BRIDGE_HALF)
-        return self.signal(f"{id}_lights", signal, bridge=id, rotation=180)
+        return self.signal(f"{id}_lights", signal, bridge=id)
 
     def looping_train(self, id, rail, speed=16, wait=2, wagons=3, length=None, color=(0.85, 0.3, 0.25)):
         """A train of the scenery that runs `rail` for ever, waiting `wait` real seconds before each run;
@@ -221,10 +223,12 @@ class Level:
         self.looping.append(train)
         return id
 
-    def signal(self, id, at, train=None, bridge=None, rotation=0):
-        """A signal timer beside a crossing: green while it is safe to cross, red while the train or ship passes."""
+    def signal(self, id, at, train=None, bridge=None):
+        """A signal timer beside a crossing: green while it is safe to cross, red while the train or ship
+        passes. Its countdown board points away from the nearest road."""
+        road = min((p for p in self.paths.values() if p.style == "road"), key=lambda p: p.distance(at))
         signal = {"id": id, "position": list(map(float, at))}
-        if rotation: signal["rotation"] = rotation
+        if at[0] > road._nearest(at)[3][0]: signal["rotation"] = 180
         signal.update({"train": train} if train else {"bridge": bridge})
         self.signals.append(signal)
         return id
@@ -234,11 +238,28 @@ class Level:
         lamps = [dict({"offset": list(map(float, o)), "on": i % 2 == 0}, **({"color": list(color)} if color else {})) for i, o in enumerate(offsets)]
         self.blinkers.append({"position": list(map(float, at)), "blinkDuration": blink, "lamps": lamps})
 
+    def crossing_lamps(self, road, rail, side=1):
+        """A pair of red lamps blinking in turn beside `road` just before it meets `rail`, on its
+        left (`side` +1) or right (-1) as a driver sees it."""
+        at = _crossings(self.paths[road], self.paths[rail])[0]
+        d = self.paths[road].direction(at)
+        spot = _add(at, _add(_mul(d, -4.0), _mul((-d[1], d[0]), side * 3.6)))
+        self.blinker((round(spot[0], 2), round(spot[1], 2)), (0, 0), (0, -1.4) if abs(d[1]) > abs(d[0]) else (1.4, 0), blink=0.5, color=(1, 0.2, 0.15))
+
     # --- decor -------------------------------------------------------------------------------
     def _clear(self, p, margin):
         if any(path.distance(p) < margin + (4.5 if path.style == "runway" else 2.4) for path in self.paths.values()): return False
         if any(_len(_sub(p, tuple(q["position"]))) < margin + 1.5 for q in self.pins): return False
+        if any(_len(_sub(p, q)) < margin + 1 for q in self._lamps()): return False
         return True
+
+    def _lamps(self):
+        """Points along each signal and its countdown board (about 6 m to one side) and each blinking lamp."""
+        for s in self.signals:
+            side = 1 if s.get("rotation") == 180 else -1
+            yield from ((s["position"][0] + side * d, s["position"][1]) for d in range(0, 7, 2))
+        for b in self.blinkers:
+            yield from ((b["position"][0] + l["offset"][0], b["position"][1] + l["offset"][1]) for l in b["lamps"])
 
     def decor(self):
         # A fresh generator each time, so writing a level twice (before and after the solver) gives one file.
