@@ -1,4 +1,5 @@
 using System.Numerics;
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
 using PinTraffic.Game.Traffic;
@@ -35,7 +36,7 @@ internal static class StressLevel
         var context = host.Context;
         context.Store = new FileKeyValueStore(dataFolder, problem => context.Log.Error(problem));
         SdkStartup.Configure(context, ChannelType.XiaoMi, androidSim: false, offline: true);
-        GameResources.Current.ContentDirectory = content;
+        GameResources.Current.UseContent(content, GameContent.Json);
         var config = GameConfig.Instance;
         config.levels = ["null", "Stress"];
         var level = Build();

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Content;
-using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
 using PinTraffic.Game.Tools;
 using PinTraffic.Game.Tools.Solving;
@@ -17,7 +17,7 @@ public static class StepsForFiles
 {
     public static int Print(string content, IReadOnlyList<string> scenes)
     {
-        var config = ContentJson.Read<GameConfig>(GameResources.AssetFile(content, nameof(GameConfig)));
+        var config = GameContent.ReadConfig(content);
         var order = PlayOrder.Of(config, SceneList.Load(content).Skip(1)).ToDictionary(e => e.Scene, e => e.Index);
         var lines = new string[scenes.Count];
         Parallel.For(0, scenes.Count, i =>

@@ -73,8 +73,7 @@ class Level:
         self.paths, self.movers, self.pins, self.gates = {}, [], [], []
         self.extra = {}
         self._colour = 0
-        self._random = random.Random(seed or name)
-        self.decor_ground = None
+        self._seed = seed or name
         self.water, self.buildings = [], []
 
     # --- roads -------------------------------------------------------------------------------
@@ -159,14 +158,16 @@ class Level:
         return True
 
     def decor(self):
+        # A fresh generator each time, so writing a level twice (before and after the solver) gives one file.
+        rng = random.Random(self._seed)
         trees, houses, buildings = [], [], list(self.buildings)
         for x in range(-16, 17, 3):
             for z in range(-17, 40, 3):
-                p = (x + self._random.uniform(-0.8, 0.8), z + self._random.uniform(-0.8, 0.8))
+                p = (x + rng.uniform(-0.8, 0.8), z + rng.uniform(-0.8, 0.8))
                 if not self._clear(p, 2.2): continue
                 if any(abs(p[0] - w["position"][0]) < w["size"][0] / 2 + 1 and abs(p[1] - w["position"][1]) < w["size"][1] / 2 + 1 for w in self.water): continue
-                roll = self._random.random()
-                if roll < 0.28: trees.append({"position": [round(p[0], 1), round(p[1], 1)], "scale": round(self._random.uniform(0.8, 1.25), 2)})
+                roll = rng.random()
+                if roll < 0.28: trees.append({"position": [round(p[0], 1), round(p[1], 1)], "scale": round(rng.uniform(0.8, 1.25), 2)})
                 elif roll < 0.40 and self._clear(p, 3.2):
                     nearest = min(self.paths.values(), key=lambda q: q.distance(p))
                     d = nearest.direction(p)

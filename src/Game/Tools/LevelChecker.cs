@@ -1,3 +1,4 @@
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Content;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
@@ -34,7 +35,7 @@ public static class LevelChecker
         try
         {
             scenes = SceneList.Load(contentDir);
-            config = ContentJson.Read<GameConfig>(GameResources.AssetFile(contentDir, nameof(GameConfig)));
+            config = GameContent.ReadConfig(contentDir);
         }
         catch (ContentFileException e)
         {
@@ -89,7 +90,7 @@ public static class LevelChecker
             if (level.Failure.Count == 0 && mustLose)
                 return new Result(scene, "no failure sequence (required in boss levels and from the third ordinary level on)");
 
-            var config = ContentJson.Read<GameConfig>(GameResources.AssetFile(contentDir, nameof(GameConfig)));
+            var config = GameContent.ReadConfig(contentDir);
             var problem = SolutionProblem(contentDir, level, index, config);
             if (problem is null && mustLose) problem = LossProblem(contentDir, level, index, config);
             if (problem is null && level.Failure.Count > 0) problem = Replay(contentDir, level, index, level.Failure, expectWin: false).Problem;
@@ -119,7 +120,7 @@ public static class LevelChecker
         var kind = SceneNameRules.Classify(scene);
         if (kind == SceneNameRules.BuildKind.Boss) return true;
         if (kind != SceneNameRules.BuildKind.Ordinary) return false;
-        var sequence = ContentJson.Read<GameConfig>(GameResources.AssetFile(contentDir, nameof(GameConfig))).levels;
+        var sequence = GameContent.ReadConfig(contentDir).levels;
         var place = sequence.IndexOf(scene);
         return place >= 0 && sequence.Take(place + 1).Count(s => SceneNameRules.Classify(s) == SceneNameRules.BuildKind.Ordinary) >= FailureRequiredFromLevel;
     }

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using PinTraffic.Game.Content;
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Tests.Tools.Solving;
 using PinTraffic.Game.Tools;
@@ -45,10 +45,10 @@ public sealed class LevelCheckerTests
         FixtureLevels.Add(content, ("LevelBlocker", FixtureLevels.Blocker), ("LevelPatient", patient), ("LevelApart", FixtureLevels.Apart),
             ("LevelHeadOn", headOn), ("BossBlocker", FixtureLevels.TwoPartBoss()), ("BossApart", FixtureLevels.TwoPartBoss(FixtureLevels.Apart)));
         var configFile = GameResources.AssetFile(content.Root, nameof(GameConfig));
-        var config = ContentJson.Read<GameConfig>(configFile);
+        var config = GameContent.Json.Read<GameConfig>(configFile);
         var third = config.levels.IndexOf("Level2") + 1; // after the first two ordinary levels
         config.levels.Insert(third, scene);
-        ContentJson.Write(configFile, config);
+        GameContent.Json.Write(configFile, config);
 
         Assert.True(LevelChecker.MustBeLosable(content.Root, scene));
         Assert.False(LevelChecker.MustBeLosable(content.Root, "Level1"));

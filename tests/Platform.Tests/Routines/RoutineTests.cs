@@ -1,8 +1,9 @@
 using System.Collections;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Routines;
+using PinTraffic.Platform.Tests.Core;
 
-namespace PinTraffic.Platform.Tests.Core;
+namespace PinTraffic.Platform.Tests.Routines;
 
 public class RoutineTests
 {

@@ -8,7 +8,7 @@ using PinTraffic.Platform.Tweens;
 using PinTraffic.Platform.Ui;
 using PinTraffic.Sdk.Startup;
 
-namespace PinTraffic.Game.Tests.Flow;
+namespace PinTraffic.Game.Tests.Traffic;
 
 public sealed class CameraManagerTests
 {
