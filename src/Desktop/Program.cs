@@ -1,9 +1,9 @@
 using System.Runtime.CompilerServices;
-using PinTraffic.Game.Boot;
 using PinTraffic.Desktop.Cli;
 using PinTraffic.Desktop.Demo;
 using PinTraffic.Desktop.Hosting;
 using PinTraffic.Desktop.Text;
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Content;
 using PinTraffic.Game.Scenarios;
 using PinTraffic.Game.Tools;

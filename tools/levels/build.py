@@ -59,6 +59,7 @@ wanted = sys.argv[1:] or list(levels)
 
 for name in wanted:
     (content / "levels" / f"{name}.json").write_text(dump(levels[name].to_json()), encoding="utf-8")
+    for problem in levels[name].view_problems(): print(f"{name}: hidden at the start by the HUD, a button or the window's side: {problem}")
 scenes_file = content / "scenes.json"
 scenes = json.loads(scenes_file.read_text(encoding="utf-8"))
 for name in levels:
