@@ -19,7 +19,7 @@ public sealed class SetPieceLevelTests
         { "Level12", "train" },
         { "Level13", "train" },
         { "Tutorial3", "train" },
-        { "Level21", "train" },
+        { "Level20", "train" },
         { "Level28", "bridge" },
         { "Level34", "bridge" },
         { "Level36", "bridge" },
