@@ -1,8 +1,34 @@
-"""Ordinary levels after the set-piece introductions, in play order. Each says its idea first."""
+"""Ordinary levels written with the builder, in play order. Each says its idea first."""
 from level import registrar
 
 LEVELS = []
 level = registrar(LEVELS)
+
+
+@level("Level12", "a queue turns the corner where a car is parked, and a car crosses both roads below")
+def _(lv):
+    lv.road("turn", (-7, -30), (-7, 10), (-5, 14.5), (0, 16), (30, 16))
+    lv.road("down", (7, 50), (7, -30))
+    lv.road("low", (30, 2), (-30, 2))
+    lead = lv.car("turn", (-7, 5), id="lead")
+    lv.queue(lead, 2)
+    lv.pin(lead)
+    lv.pin(lv.car("down", (7, 16), id="parked"))
+    lv.pin(lv.car("low", (12, 2), id="crosser"))
+
+
+@level("Level13", "two colour gates repaint the cars; the queue's bend passes a parked car")
+def _(lv):
+    lv.road("bend", (-6, -30), (-6, 11), (-3, 14), (30, 14))
+    lv.road("down", (6, 50), (6, -30))
+    lv.road("west", (30, 7), (-30, 7))
+    lead = lv.car("bend", (-6, -1), id="lead")
+    lv.queue(lead, 1)
+    lv.pin(lead)
+    lv.pin(lv.car("down", (6, 14), id="parked"))
+    lv.pin(lv.car("west", (12, 7), id="west"))
+    lv.gate("bend", (-6, 3), "Green")
+    lv.gate("west", (-11, 7), "Yellow")
 
 
 @level("Level15", "a looping train crosses the queue's road, and a car is parked beyond the rails")
