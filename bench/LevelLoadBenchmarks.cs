@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
 using PinTraffic.Game.Tools;
@@ -28,7 +29,7 @@ public class LevelLoadBenchmarks
     public void NewGame()
     {
         _host = new HeadlessHost();
-        GameResources.Current.ContentDirectory = ShippedContent.Folder;
+        GameResources.Current.UseContent(ShippedContent.Folder, GameContent.Json);
         var config = GameConfig.Instance;
         config.levels = ["null", Level];
         _host.Context.Scenes.Register(Level, _ => LevelSceneBuilder.Build(LevelFileReader.Load(ShippedContent.Folder, Level)));

@@ -1,5 +1,5 @@
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Content;
-using PinTraffic.Game.Flow;
 
 namespace PinTraffic.Bench;
 
@@ -16,7 +16,7 @@ internal static class ShippedContent
     {
         get
         {
-            var config = Game.Content.ContentJson.Read<GameConfig>(GameResources.AssetFile(Folder, nameof(GameConfig)));
+            var config = GameContent.ReadConfig(Folder);
             return config.levels.Skip(1);
         }
     }

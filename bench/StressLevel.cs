@@ -1,9 +1,11 @@
 using System.Numerics;
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
 using PinTraffic.Game.Traffic;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Hosting;
+using PinTraffic.Platform.Scenes;
 using PinTraffic.Platform.Storage;
 using PinTraffic.Sdk.Startup;
 using static PinTraffic.Game.Levels.LevelFile;
@@ -35,7 +37,7 @@ internal static class StressLevel
         var context = host.Context;
         context.Store = new FileKeyValueStore(dataFolder, problem => context.Log.Error(problem));
         SdkStartup.Configure(context, ChannelType.XiaoMi, androidSim: false, offline: true);
-        GameResources.Current.ContentDirectory = content;
+        GameResources.Current.UseContent(content, GameContent.Json);
         var config = GameConfig.Instance;
         config.levels = ["null", "Stress"];
         var level = Build();
@@ -46,10 +48,28 @@ internal static class StressLevel
             new GameObject("GameManager").AddComponent<GameManager>().gameConfig = config;
         });
         context.Scenes.LoadSceneNow("Boot");
-        if (!host.RunUntil(() => context.FindObjectsOfType<Pin>().Count() == Lanes && Pin.AllTakeTaps(context), 10))
+        StartWhenReady(host);
+        return host;
+    }
+
+    /// <summary>
+    /// Loads the level again in the same game, as the game does after a win or a loss, and starts it:
+    /// what the game keeps from level to level (its pools, its grown buffers) is kept here too.
+    /// </summary>
+    public static void Replay(HeadlessHost host)
+    {
+        var playing = host.Context.Scenes.ActiveScene;
+        GameManager.Instance!.ReloadLevel();
+        StartWhenReady(host, playing);
+    }
+
+    private static void StartWhenReady(HeadlessHost host, Scene? replaced = null)
+    {
+        var context = host.Context;
+        bool Ready() => context.Scenes.ActiveScene != replaced && context.FindObjectsOfType<Pin>().Count() == Lanes && Pin.AllTakeTaps(context);
+        if (!host.RunUntil(Ready, 10))
             throw new InvalidOperationException("the stress level's pins never took taps");
         GameManager.OnLevelStart.Invoke();
-        return host;
     }
 
     /// <summary>Pulls every pin: all the cars drive.</summary>

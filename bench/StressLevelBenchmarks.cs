@@ -17,13 +17,18 @@ public class StressLevelBenchmarks
     private readonly string _data = Directory.CreateTempSubdirectory("pintraffic-bench-").FullName;
     private HeadlessHost _host = null!;
 
+    // One game for the whole run, the level loaded again for each iteration, as a player's session
+    // goes from level to level: what a game grows once and keeps is not counted against its frames.
+    [GlobalSetup]
+    public void Boot() => _host = StressLevel.Load(ShippedContent.Folder, ShippedContent.EmptyFolder(_data));
+
     [IterationSetup(Target = nameof(Standing))]
-    public void LoadStanding() => _host = StressLevel.Load(ShippedContent.Folder, ShippedContent.EmptyFolder(_data));
+    public void LoadStanding() => StressLevel.Replay(_host);
 
     [IterationSetup(Target = nameof(Driving))]
     public void LoadDriving()
     {
-        _host = StressLevel.Load(ShippedContent.Folder, ShippedContent.EmptyFolder(_data));
+        StressLevel.Replay(_host);
         StressLevel.ReleaseAll(_host);
         _host.RunFrames(30); // past the pull animations: every car is under way
     }

@@ -3,8 +3,8 @@ using PinTraffic.Desktop.Cli;
 using PinTraffic.Desktop.Demo;
 using PinTraffic.Desktop.Hosting;
 using PinTraffic.Desktop.Text;
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Content;
-using PinTraffic.Game.Flow;
 using PinTraffic.Game.Scenarios;
 using PinTraffic.Game.Tools;
 using PinTraffic.Game.Tools.Solving;
@@ -31,7 +31,7 @@ public static class Program
         {
             try
             {
-                error = CommandLine.CheckAgainstContent(options, GameConfig.LevelCountIn(contentFolder));
+                error = CommandLine.CheckAgainstContent(options, GameContent.LevelCountIn(contentFolder));
             }
             catch (ContentFileException e)
             {

@@ -1,3 +1,4 @@
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Content;
 using PinTraffic.Game.Flow;
 
@@ -9,7 +10,7 @@ internal static class ShippedLevels
     /// <summary>Every level scene of scenes.json, the boot scene left out.</summary>
     public static IReadOnlyList<string> Scenes => SceneList.Load(ContentFolder.Shipped).Skip(1).ToList();
 
-    public static GameConfig Config => ContentJson.Read<GameConfig>(GameResources.AssetFile(ContentFolder.Shipped, nameof(GameConfig)));
+    public static GameConfig Config => GameContent.ReadConfig(ContentFolder.Shipped);
 
     /// <summary>
     /// The scene's place in the shipped level sequence, the saved level number that plays it: tests

@@ -4,6 +4,8 @@ content/scenes.json, rebuilds the configuration's level lists and rewards, and s
 shortest win and shortest loss as each built level's solution and failure.
 
     tools/levels/build.py [SCENE...]     (default: every authored level)
+    tools/levels/build.py --check        lists the level files and rewards that no longer match the
+                                         builder (exit 1), without building or solving anything
 """
 import importlib
 import json
@@ -21,10 +23,43 @@ levels = {}
 for module in sorted(here.glob("*_levels.py")):
     for level in importlib.import_module(module.stem).LEVELS:
         levels[level.name] = level
+
+REWARDS_FILE = content / "config/game-config.json"
+
+
+def reward(number, scene):
+    return 30 + 5 * (number // 9) if scene.startswith("Boss") else 10 + 2 * (number // 9)
+
+
+def stale():
+    """What a run of this builder would change, keeping each level's stored solution and failure."""
+    found = []
+    for name, level in levels.items():
+        file = content / "levels" / f"{name}.json"
+        stored = json.loads(file.read_text(encoding="utf-8")) if file.exists() else {}
+        if not file.exists() or file.read_text(encoding="utf-8") != dump(level.to_json(stored.get("solution"), stored.get("failure"))):
+            found.append(f"{file.relative_to(repo)}: not what tools/levels/build.py {name} writes")
+    config = json.loads(REWARDS_FILE.read_text(encoding="utf-8"))
+    rewards = {r["levelName"]: r["reward"] for r in config["levelRewards"]}
+    expected = {scene: reward(number, scene) for number, scene in enumerate(config["levels"]) if scene in levels}
+    expected.update({scene: 20 for scene in config["bonusLevelsPlane"] + config["bonusLevelsAmbulance"] if scene in levels})
+    for scene, value in expected.items():
+        if rewards.get(scene) != value:
+            found.append(f"{REWARDS_FILE.relative_to(repo)}: {scene} rewards {rewards.get(scene)}, the builder gives {value}")
+    return found
+
+
+if sys.argv[1:] == ["--check"]:
+    problems = stale()
+    for line in problems: print(line)
+    print(f"levels builder: {len(levels)} levels, {len(problems)} out of date" + (": run tools/levels/build.py" if problems else ""))
+    sys.exit(1 if problems else 0)
+
 wanted = sys.argv[1:] or list(levels)
 
 for name in wanted:
     (content / "levels" / f"{name}.json").write_text(dump(levels[name].to_json()), encoding="utf-8")
+    for problem in levels[name].view_problems(): print(f"{name}: hidden at the start by the HUD, a button or the window's side: {problem}")
 scenes_file = content / "scenes.json"
 scenes = json.loads(scenes_file.read_text(encoding="utf-8"))
 for name in levels:
@@ -49,12 +84,11 @@ GIFTS = [("win_bg_city", "gift_star_pin"), ("win_bg_park", "gift_heart_pin")]
 
 
 def progress_and_rewards():
-    config_file = content / "config/game-config.json"
-    config = json.loads(config_file.read_text(encoding="utf-8"))
+    config = json.loads(REWARDS_FILE.read_text(encoding="utf-8"))
     rewards = {r["levelName"]: r for r in config["levelRewards"]}
     for number, scene in enumerate(config["levels"]):
         if scene not in levels: continue
-        rewards[scene]["reward"] = 30 + 5 * (number // 9) if scene.startswith("Boss") else 10 + 2 * (number // 9)
+        rewards[scene]["reward"] = reward(number, scene)
     for scene in config["bonusLevelsPlane"] + config["bonusLevelsAmbulance"]:
         if scene in levels: rewards[scene]["reward"] = 20
     sprites = [e for e in config["levelWinSprites"] if e["level"] <= AUTHORED_UP_TO]
@@ -63,7 +97,7 @@ def progress_and_rewards():
         bg, item = GIFTS[(number - AUTHORED_UP_TO - 1) // 4 % len(GIFTS)]
         sprites.append({"level": number, "bgSprite": bg, "itemSprite": item, "titleText": "新皮肤", "from": step / 4, "to": (step + 1) / 4})
     config["levelWinSprites"] = sprites
-    config_file.write_text(json.dumps(config, ensure_ascii=False, indent=2) + "\n", encoding="utf-8")
+    REWARDS_FILE.write_text(json.dumps(config, ensure_ascii=False, indent=2) + "\n", encoding="utf-8")
 
 
 run_game("build-levels")

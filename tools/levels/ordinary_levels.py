@@ -89,78 +89,76 @@ def _(lv):
     lv.pin(lv.car("two", (8, 20), id="parked"))
 
 
-@level("Level20", "four ways into one crossing, one car already in the middle")
+@level("Level20", "people cross both roads on one walkway: the queue slips through between them")
 def _(lv):
-    lv.road("n", (0, 50), (0, -30))
-    lv.road("s", (-3, -30), (-3, 50))
-    lv.road("e", (30, 8), (-30, 8))
-    lv.road("w", (-30, 11), (30, 11))
-    lv.pin(lv.car("n", (0, 22), id="fromnorth"))
-    lv.pin(lv.car("s", (-3, -4), id="fromsouth"))
-    lv.pin(lv.car("e", (11, 8), id="fromeast"))
-    lv.pin(lv.car("w", (0, 11), id="middle"))
-
-
-@level("Level21", "a diagonal road with a queue cuts across the grid")
-def _(lv):
-    lv.road("diag", (-30, -20), (30, 40))
-    lv.road("up", (6, -30), (6, 50))
-    lv.road("west", (30, 4), (-30, 4))
-    diagonal = lv.car("diag", (-10, 0), id="diagonal")
-    lv.pin(diagonal)
-    lv.queue(diagonal, 1)
-    lv.pin(lv.car("up", (6, 16), id="north"))
-    lv.pin(lv.car("west", (6, 4), id="parked"))
-
-
-@level("Level22", "one road winds twice across another, where two cars queue")
-def _(lv):
-    lv.road("zigzag", (-8, -30), (-8, 2), (8, 12), (8, 16), (-8, 26), (-8, 50))
-    lv.road("straight", (0, -30), (0, 50))
-    lv.road("across", (30, 20), (-30, 20))
-    lv.pin(lv.car("zigzag", (-8, -8), id="winding"))
-    straight = lv.car("straight", (0, -4), id="straight")
-    lv.pin(straight)
-    lv.queue(straight, 1)
-    lv.pin(lv.car("across", (-2.5, 20), id="parked"))
-
-
-@level("Level23", "a long queue crosses the road of a single car: before it, or after all of it")
-def _(lv):
-    lv.road("up", (-3, -30), (-3, 50))
-    lv.road("east", (-30, 12), (30, 12))
-    lv.road("down", (8, 50), (8, -30))
-    lead = lv.car("up", (-3, 6), id="lead")
-    lv.queue(lead, 3)
+    lv.road("low", (-30, 4), (30, 4))
+    lv.road("high", (30, 18), (-30, 18))
+    lv.road("up", (10, -30), (10, 50))
+    lv.walkers("walk", (2, -24), (2, 46), speed=0.018, at=(0.1, 0.45, 0.8))
+    lead = lv.car("low", (-5, 4), id="lead")
+    lv.queue(lead, 1)
     lv.pin(lead)
-    lv.pin(lv.car("east", (-12, 12), id="single"))
-    lv.pin(lv.car("down", (8, 12), id="parked"))
+    lv.pin(lv.car("high", (10, 18), id="parked"))
+    lv.pin(lv.car("up", (10, -2), id="north"))
 
 
-@level("Level24", "two queues cross each other; the short one has a car in its way")
+@level("Level21", "two drawbridges on one river: the queue crosses before its bridge lifts, the car after its bridge is down")
 def _(lv):
-    lv.road("north", (-2, -30), (-2, 50))
-    lv.road("east", (-30, 14), (30, 14))
-    lv.road("down", (9, 50), (9, -30))
-    lead = lv.car("north", (-2, 4), id="n1")
-    lv.queue(lead, 2)
+    lv.road("west", (-6, -30), (-6, 50))
+    lv.road("east", (7, 50), (7, -30))
+    lv.river(15, width=12)
+    lv.drawbridge("west", signal=(-9.5, 5.5), id="early", ship_speed=12, lane=-3, sail=73)
+    lv.drawbridge("east", signal=(10.5, 24.5), id="late", ship_speed=6, lane=3, from_left=False, sail=38)
+    lead = lv.car("west", (-6, 3), id="lead")
+    lv.queue(lead, 1)
     lv.pin(lead)
-    east = lv.car("east", (-8, 14), id="e1")
-    lv.queue(east, 1)
-    lv.pin(east)
-    lv.pin(lv.car("down", (9, 14), id="parked"))
+    lv.pin(lv.car("east", (7, 28), id="down"))
 
 
-@level("Level25", "two chains share one crossing: untie them in the one order that works")
+@level("Level22", "one switch for two roads over the signalled railway: each must cross on its own green")
 def _(lv):
-    lv.road("up", (-8, -30), (-8, 50))
-    lv.road("down", (8, 50), (8, -30))
-    lv.road("mid", (-30, 12), (30, 12))
-    lv.road("top", (30, 22), (-30, 22))
-    lv.pin(lv.car("up", (-8, -4), id="climber"))
-    lv.pin(lv.car("mid", (-8, 12), id="blocker"))
-    lv.pin(lv.car("down", (8, 12), id="holder"))
-    lv.pin(lv.car("top", (8, 22), id="topcar"))
+    lv.rail("rail", (60, 13), (-60, 13))
+    lv.road("up", (-4, -30), (-4, 50))
+    lv.road("down", (6, 50), (6, -30))
+    lv.looping_train("train", "rail", speed=16, wait=2, wagons=3, length=25)
+    lv.signal("crossing", (1, 16.5), train="train")
+    lead = lv.car("up", (-4, 2), id="lead")
+    lv.queue(lead, 1)
+    lv.switch("Pin_Switch", (-4, 5.2), (6, 21))
+    lv.pin(lv.car("down", (6, 26), id="south"))
+
+
+@level("Level23", "the car parked beyond the drawbridge goes first; the queue waits until the bridge is down again")
+def _(lv):
+    lv.road("up", (2, -30), (2, 50))
+    lv.road("east", (-30, 26), (30, 26))
+    lv.river(13, width=12)
+    lv.drawbridge("up", signal=(5.5, 3.5), ship_speed=6, sail=38)
+    lead = lv.car("up", (2, 0), id="lead")
+    lv.queue(lead, 1)
+    lv.pin(lead)
+    lv.pin(lv.car("east", (2, 26), id="parked"))
+
+
+@level("Level24", "the plane taxis over the walkway: it must pass between the people, after the car in its way")
+def _(lv):
+    lv.runway("runway", (-40, 12), (50, 12))
+    lv.road("up", (5, -30), (5, 50))
+    lv.walkers("walk", (-2, -24), (-2, 46), speed=0.02, at=(0.3, 0.75))
+    lv.pin(lv.plane("runway", (-9, 12), id="jet"))
+    lv.pin(lv.car("up", (5, 12), id="bus"))
+    lv.pin(lv.car("up", (5, -2), id="van"), name="Pin_Van")
+
+
+@level("Level25", "a standing train blocks the road to the walkway; let it go, then time the car between the people")
+def _(lv):
+    lv.rail("rail", (-45, 8), (45, 8))
+    lv.road("up", (-4, -30), (-4, 50))
+    lv.road("down", (6, 50), (6, -30))
+    lv.walkers("walk", (-26, 18), (26, 18), speed=0.022, at=(0.2, 0.7))
+    lv.pin(lv.train("rail", (0, 8), wagons=2, id="freight"))
+    lv.pin(lv.car("up", (-4, -1), id="north"))
+    lv.pin(lv.car("down", (6, 26), id="south"))
 
 
 @level("Level26", "a grid of five roads with two cars parked in it")
@@ -170,34 +168,34 @@ def _(lv):
     lv.road("c", (9, -30), (9, 50))
     lv.road("low", (-30, 6), (30, 6))
     lv.road("high", (30, 18), (-30, 18))
-    lv.pin(lv.car("a", (-9, -6), id="west"))
+    lv.pin(lv.car("a", (-9, -3), id="west"))
     lv.pin(lv.car("b", (0, 28), id="middle"))
-    lv.pin(lv.car("c", (9, -6), id="east"))
+    lv.pin(lv.car("c", (9, -3), id="east"))
     lv.pin(lv.car("low", (0, 6), id="lowpark"))
     lv.pin(lv.car("high", (9, 18), id="highpark"))
 
 
 @level("Level27", "two roads cross in an X over a car in the middle; a car waits where one X road meets a third")
 def _(lv):
-    lv.road("x1", (-10, -30), (-10, -4), (10, 20), (10, 50))
-    lv.road("x2", (10, -30), (10, -4), (-10, 20), (-10, 50))
-    lv.road("across", (30, 24), (-30, 24))
-    lv.pin(lv.car("x1", (-10, -8), id="left"))
-    lv.road("mid", (-30, 8), (30, 8))
-    lv.pin(lv.car("mid", (0, 8), id="middle"))
-    lv.pin(lv.car("x2", (10, -8), id="right"))
-    lv.pin(lv.car("across", (10, 24), id="parked"))
+    lv.road("x1", (-10, -30), (-10, -1), (10, 23), (10, 50))
+    lv.road("x2", (10, -30), (10, -1), (-10, 23), (-10, 50))
+    lv.road("across", (30, 25), (-30, 25))
+    lv.pin(lv.car("x1", (-10, -4), id="left"))
+    lv.road("mid", (-30, 11), (30, 11))
+    lv.pin(lv.car("mid", (0, 11), id="middle"))
+    lv.pin(lv.car("x2", (10, -4), id="right"))
+    lv.pin(lv.car("across", (10, 25), id="parked"))
 
 
 @level("Level28", "two roads merge into one, a car waits on the joined road and another crosses a branch")
 def _(lv):
-    lv.road("left", (-30, -6), (-12, -6), (-3, 4), (0, 12), (0, 50))
-    lv.road("right", (30, -6), (12, -6), (3, 4), (0, 12), (0, 50))
+    lv.road("left", (-30, -4), (-12, -4), (-3, 6), (0, 14), (0, 50))
+    lv.road("right", (30, -4), (12, -4), (3, 6), (0, 14), (0, 50))
     lv.road("cross", (-30, 22), (30, 22))
-    lv.pin(lv.car("left", (-10, -6), id="west"))
+    lv.pin(lv.car("left", (-10, -4), id="west"))
     lv.road("side", (-8, 50), (-8, -30))
     lv.pin(lv.car("side", (-8, 22), id="side"))
-    lv.pin(lv.car("right", (10, -6), id="eastside"), side=-1)
+    lv.pin(lv.car("right", (10, -4), id="eastside"), side=-1)
     lv.pin(lv.car("cross", (0, 22), id="parked"))
 
 
@@ -206,17 +204,19 @@ def _(lv):
     lv.runway("runway", (-40, 22), (50, 22))
     lv.rail("rail", (-45, 6), (45, 6))
     lv.road("up", (3, -30), (3, 50))
+    lv.gate("up", (3, 27), "Yellow")
     lv.pin(lv.plane("runway", (-6, 22), id="jet"))
     lv.pin(lv.train("rail", (9, 6), wagons=2, id="train"))
     lv.pin(lv.car("up", (3, -8), id="bus"))
     lv.pin(lv.car("up", (3, 22), id="tug", color=[0.9, 0.9, 0.92]), name="Pin_Tug")
 
 
-@level("Level30", "a switch sends the queue on, and the car it holds back is parked in the queue's way")
+@level("Level30", "the switch lets the queue on towards the walkway, and holds back the car it would meet there")
 def _(lv):
     lv.road("up", (-3, -30), (-3, 50))
     lv.road("west", (30, 12), (-30, 12))
     lv.road("east", (-30, 24), (30, 24))
+    lv.walkers("walk", (-26, 18), (26, 18), speed=0.025, at=(0.1, 0.6))
     lead = lv.car("up", (-3, 2), id="lead")
     lv.queue(lead, 1)
     lv.switch("Pin_Switch", (-3, 5.2), (4, 12))
@@ -224,28 +224,31 @@ def _(lv):
     lv.pin(lv.car("east", (-3, 24), id="parked"))
 
 
-@level("Level31", "a queue turns the corner where a car is parked, and a car crosses both roads below")
+@level("Level31", "one road over a drawbridge and a signalled railway: cross when both lights are green")
 def _(lv):
-    lv.road("turn", (-7, -30), (-7, 10), (-5, 14.5), (0, 16), (30, 16))
-    lv.road("down", (7, 50), (7, -30))
-    lead = lv.car("turn", (-7, 5), id="lead")
-    lv.queue(lead, 2)
-    lv.pin(lead)
-    lv.pin(lv.car("down", (7, 16), id="parked"))
-    lv.road("low", (30, 2), (-30, 2))
-    lv.pin(lv.car("low", (12, 2), id="crosser"))
+    lv.road("up", (1, -30), (1, 50))
+    lv.road("west", (30, 26), (-30, 26))
+    lv.river(6, width=10)
+    lv.drawbridge("up", signal=(4.5, -5.5), ship_speed=6, sail=34)
+    lv.rail("rail", (-60, 18), (60, 18))
+    lv.looping_train("train", "rail", speed=14, wait=4, wagons=2, length=20)
+    lv.signal("crossing", (4.5, 14.5), train="train")
+    lv.pin(lv.car("up", (1, -6), id="lead"))
+    lv.pin(lv.car("west", (8, 26), id="west"))
 
 
 @level("Level32", "two trains on two tracks, cars to cross both")
 def _(lv):
     lv.rail("low", (-45, 6), (45, 6))
     lv.rail("high", (45, 20), (-45, 20))
-    lv.road("up", (-2, -30), (-2, 50))
+    lv.road("up", (0, -30), (0, 50))
     lv.road("down", (7, 50), (7, -30))
+    lv.crossing_lamps("up", "low")
+    lv.crossing_lamps("down", "high")
     lv.pin(lv.train("low", (-9, 6), wagons=1, id="freight"))
     lv.pin(lv.train("high", (-3, 20), wagons=2, id="express"))
-    lv.pin(lv.car("up", (-2, -8), id="north"))
-    lv.pin(lv.car("down", (7, 30), id="south"))
+    lv.pin(lv.car("up", (0, -8), id="north"))
+    lv.pin(lv.car("down", (7, 28), id="south"))
 
 
 @level("Level33", "a looping train on one track, a standing train on the other, and cars to cross both")
@@ -263,12 +266,12 @@ def _(lv):
 @level("Level34", "two planes taxi the same runway; cars cross behind and ahead of them")
 def _(lv):
     lv.runway("runway", (-40, 18), (50, 18))
-    lv.road("west", (-6, -30), (-6, 50))
-    lv.road("east", (8, 50), (8, -30))
-    lv.pin(lv.plane("runway", (-2, 18), id="lead"))
-    lv.pin(lv.plane("runway", (-12, 18), id="second", ignore=["lead"]), ahead=8)
-    lv.pin(lv.car("west", (-6, 2), id="west"))
-    lv.pin(lv.car("east", (8, 18), id="parked"))
+    lv.road("west", (0, -30), (0, 50))
+    lv.road("east", (12, 50), (12, -30))
+    lv.pin(lv.plane("runway", (6, 18), id="lead"))
+    lv.pin(lv.plane("runway", (-6, 18), id="second", ignore=["lead"]), ahead=8)
+    lv.pin(lv.car("west", (0, 2), id="west"))
+    lv.pin(lv.car("east", (12, 18), id="parked"))
 
 
 @level("Level35", "the plane taxis round a bend over two roads, a van parked on the taxiway")
@@ -282,18 +285,17 @@ def _(lv):
     lv.pin(lv.car("up", (-6, 2), id="north"))
 
 
-@level("Level36", "everything at once: a switch, a train, a queue and a parked car")
+@level("Level36", "over the drawbridge once it is down, but not before the walker beyond it has crossed")
 def _(lv):
-    lv.rail("rail", (-45, 22), (45, 22))
-    lv.road("up", (-6, -30), (-6, 50))
-    lv.road("west", (30, 10), (-30, 10))
-    lv.road("down", (6, 50), (6, -30))
-    lv.pin(lv.train("rail", (0, 22), wagons=2, id="train"))
-    lead = lv.car("up", (-6, -3), id="lead")
+    lv.road("up", (1, -30), (1, 50))
+    lv.road("east", (-30, 27), (30, 27))
+    lv.river(10, width=10)
+    lv.drawbridge("up", signal=(4.5, -1.5), ship_speed=6, sail=38)
+    lv.walkers("walk", (-26, 22), (26, 22), speed=0.03, at=(0.26, 0.76))
+    lead = lv.car("up", (1, -2), id="lead")
     lv.queue(lead, 1)
-    lv.switch("Pin_Switch", (-6, 0.2), (-1, 10))
-    lv.pin(lv.car("west", (12, 10), id="west"))
-    lv.pin(lv.car("down", (6, 10), id="parked"))
+    lv.pin(lead)
+    lv.pin(lv.car("east", (1, 27), id="parked"))
 
 
 @level("Level37", "a road bends round in a U and crosses the same road twice")
@@ -301,23 +303,28 @@ def _(lv):
     lv.road("u", (-9, -30), (-9, 18), (0, 26), (9, 18), (9, -30))
     lv.road("across", (-30, 8), (30, 8))
     lv.road("stem", (0, -30), (0, 50))
+    lv.gate("u", (9, -2), "Green")
+    lv.gate("stem", (0, 26), "Blue")
     lv.pin(lv.car("u", (-9, -4), id="uturn"))
-    lv.pin(lv.car("across", (-14, 8), id="cross"), name="Pin_Cross")
+    lv.pin(lv.car("across", (-13, 8), id="cross"), name="Pin_Cross", ahead=2.2)
     lv.pin(lv.car("stem", (0, -4), id="stem"))
     lv.pin(lv.car("across", (0, 8), id="parked", color=[1, 0.82, 0.12]), name="Pin_Parked")
 
 
-@level("Level38", "a plane crosses two roads where cars wait in a queue and in the crossing")
+@level("Level38", "the queue crosses the signalled railway and then the runway, where the plane waits for the tug")
 def _(lv):
-    lv.runway("runway", (50, 16), (-40, 16))
-    lv.road("up", (-4, -30), (-4, 50))
-    lv.road("down", (7, 50), (7, -30))
-    lv.pin(lv.plane("runway", (11, 16), id="jet"))
-    lead = lv.car("up", (-4, 2), id="lead")
+    lv.rail("rail", (-60, 7), (60, 7))
+    lv.runway("runway", (50, 19), (-40, 19))
+    lv.road("up", (1, -30), (1, 50))
+    lv.road("down", (-7, 50), (-7, -30))
+    lv.looping_train("train", "rail", speed=16, wait=3, wagons=3, length=25)
+    lv.signal("crossing", (4.5, 10.5), train="train")
+    lead = lv.car("up", (1, -1), id="lead")
     lv.queue(lead, 1)
     lv.pin(lead)
-    lv.pin(lv.car("down", (7, 28), id="south"))
-    lv.pin(lv.car("runway", (-4, 16), id="tug"), name="Pin_Tug")
+    lv.pin(lv.plane("runway", (9, 19), id="jet"))
+    lv.pin(lv.car("runway", (-7, 19), id="tug"), name="Pin_Tug")
+    lv.pin(lv.car("down", (-7, 28), id="south"))
 
 
 @level("Level39", "a car stands on the rails ahead of the train, whose wagons block two roads")
@@ -326,9 +333,10 @@ def _(lv):
     lv.road("up", (-6, -30), (-6, 50))
     lv.road("down", (2, 50), (2, -30))
     lv.road("side", (12, -30), (12, 50))
+    lv.crossing_lamps("up", "rail")
     lv.pin(lv.train("rail", (6, 18), wagons=2, id="train"))
     lv.pin(lv.car("up", (-6, -2), id="north"))
-    lv.pin(lv.car("down", (2, 32), id="south"))
+    lv.pin(lv.car("down", (2, 26), id="south"))
     lv.pin(lv.car("side", (12, 18), id="onrails"))
 
 
@@ -338,6 +346,8 @@ def _(lv):
     lv.road("a", (-9, -30), (-9, 50))
     lv.road("b", (0, 50), (0, -30))
     lv.road("c", (12, -30), (12, 50))
+    lv.crossing_lamps("a", "rail")
+    lv.crossing_lamps("b", "rail")
     lv.pin(lv.train("rail", (4, 14), wagons=3, id="train"))
     lv.pin(lv.car("a", (-9, -2), id="west"))
     lv.pin(lv.car("b", (0, 26), id="south"))

@@ -75,6 +75,7 @@ public sealed class GameWindow : IDisposable
 
     public RaylibAudio Audio { get; }
     public SceneRenderer Scene { get; }
+    public FramePhases Phases { get; } = new();
     public bool ShouldClose => Raylib.WindowShouldClose();
 
     /// <summary>The time since the last frame, as a game should see it.</summary>
@@ -84,6 +85,7 @@ public sealed class GameWindow : IDisposable
     public void Frame(GameContext context, double seconds)
     {
         // The render size, not the framebuffer size GL was set up with: it follows resizes and full screen.
+        Phases.Begin();
         var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var letterbox = Letterbox.Fit(width, height, InputSystem.CanvasSize);
         _input.Feed(context, letterbox, _quickClicks, _followsFocus);
@@ -94,15 +96,24 @@ public sealed class GameWindow : IDisposable
         Audio.Update();
         if (context.Input.WasKeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
         ShowCursor(context.Ui.HoveredButton is not null || context.Input.PointerOverClickable ? MouseCursor.PointingHand : MouseCursor.Default);
+        Phases.End(FramePhases.Game);
 
+        var scene = new Rectangle(letterbox.Scene.X, letterbox.Scene.Y, letterbox.Scene.Width, letterbox.Scene.Height);
+        Scene.Prepare(context, scene);
+        Phases.End(FramePhases.SceneBuild);
         Raylib.BeginDrawing();
         _bars.Paint(width, height, letterbox);
-        var scene = letterbox.Scene;
-        Scene.Draw(context, new Rectangle(scene.X, scene.Y, scene.Width, scene.Height), height);
+        Scene.Draw(scene, height);
+        Phases.End(FramePhases.SceneDraw);
         _ui.Draw(context, letterbox);
+        Phases.End(FramePhases.Ui);
     }
 
-    public static void EndFrame() => Raylib.EndDrawing();
+    public void EndFrame()
+    {
+        Raylib.EndDrawing();
+        Phases.End(FramePhases.Present);
+    }
 
     // Set only on a change: the window system is asked once, not every frame.
     private void ShowCursor(MouseCursor cursor)

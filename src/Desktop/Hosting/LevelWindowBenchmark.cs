@@ -49,7 +49,7 @@ public static class LevelWindowBenchmark
         public void Step()
         {
             game.Step();
-            if (Measuring) benchmark.FrameDrawn(driver.LastTriangleCount);
+            if (Measuring) benchmark.FrameDrawn(driver.LastTriangleCount, driver.LastPhases);
         }
     }
 }

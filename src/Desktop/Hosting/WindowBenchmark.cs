@@ -10,6 +10,7 @@ public sealed class WindowBenchmark(int frames)
 {
     private readonly FrameTimes _times = new(frames);
     private readonly int[] _triangles = new int[frames];
+    private readonly FrameTimes[] _phases = Array.ConvertAll(FramePhases.Names, _ => new FrameTimes(frames));
     private long _frameStart;
     private long _allocatedBefore;
 
@@ -30,10 +31,11 @@ public sealed class WindowBenchmark(int frames)
     }
 
     /// <returns>True when the run has all its frames.</returns>
-    public bool FrameDrawn(int triangles)
+    public bool FrameDrawn(int triangles, ReadOnlySpan<double> phases)
     {
         var now = Stopwatch.GetTimestamp();
         if (!_times.Full) _triangles[_times.Count] = triangles;
+        for (var i = 0; i < phases.Length; i++) _phases[i].Record(phases[i]);
         _times.Record(Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds);
         _frameStart = now;
         return _times.Full;
@@ -49,5 +51,7 @@ public sealed class WindowBenchmark(int frames)
             $"p95 {_times.Percentile(0.95):F2} ms, p99 {_times.Percentile(0.99):F2} ms, " +
             $"triangles median {(triangles.Length == 0 ? 0 : triangles[triangles.Length / 2])} max {(triangles.Length == 0 ? 0 : triangles[^1])}, " +
             $"{allocated} bytes allocated a frame");
+        output.WriteLine("phases, median / p99 ms: " + string.Join(", ",
+            FramePhases.Names.Select((name, i) => $"{name} {_phases[i].Percentile(0.5):F2} / {_phases[i].Percentile(0.99):F2}")));
     }
 }

@@ -29,7 +29,7 @@ public sealed class WindowDriver(WindowOptions options) : IGameDriver, IDisposab
         var frames = (WindowFrames)game;
         frames.Draw();
         var saved = Hosting.Screenshot.Save(path, game.Context.Log);
-        GameWindow.EndFrame();
+        _window!.EndFrame();
         if (!saved) throw new PlayerException($"could not save the screenshot {path}");
     }
 
@@ -43,6 +43,9 @@ public sealed class WindowDriver(WindowOptions options) : IGameDriver, IDisposab
 
     /// <summary>Triangles the last drawn frame sent to the GPU.</summary>
     public int LastTriangleCount => _window?.Scene.LastTriangleCount ?? 0;
+
+    /// <summary>Where the last drawn frame's time went.</summary>
+    public ReadOnlySpan<double> LastPhases => _window is null ? default : _window.Phases.Milliseconds;
 
     public int WindowWidth => Raylib.GetScreenWidth();
     public int WindowHeight => Raylib.GetScreenHeight();
@@ -58,7 +61,7 @@ public sealed class WindowDriver(WindowOptions options) : IGameDriver, IDisposab
         public void Step()
         {
             Draw();
-            GameWindow.EndFrame();
+            window.EndFrame();
         }
 
         public void Draw()

@@ -36,10 +36,10 @@ public sealed class WindowHost
                 if (_options.ScreenshotPath is { } path && _context.Clock.RealTime >= _options.ScreenshotAfterSeconds)
                 {
                     exitCode = Screenshot.Save(path, _context.Log) ? 0 : 1;
-                    GameWindow.EndFrame();
+                    window.EndFrame();
                     break;
                 }
-                GameWindow.EndFrame();
+                window.EndFrame();
                 drawn++;
                 if (_options.Timings is { } timings)
                 {
@@ -53,7 +53,7 @@ public sealed class WindowHost
                 if (drawn == _options.Frames) break;
 
                 if (first) benchmark?.FirstFrameDrawn();
-                else if (benchmark is not null && benchmark.FrameDrawn(window.Scene.LastTriangleCount))
+                else if (benchmark is not null && benchmark.FrameDrawn(window.Scene.LastTriangleCount, window.Phases.Milliseconds))
                 {
                     benchmark.Print(Console.Out, $"the scene {_context.Scenes.ActiveScene.Name}", Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                     break;

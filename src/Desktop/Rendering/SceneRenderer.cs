@@ -31,6 +31,8 @@ public sealed class SceneRenderer : IDisposable
 
     private float _nearest;
     private float _farthest;
+    private Vector3 _sky;
+    private CameraView? _view;
 
     public SceneRenderer(MeshLibrary meshes)
     {
@@ -48,16 +50,22 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Triangles drawn in the last frame, for the benchmark's figures.</summary>
     public int LastTriangleCount { get; private set; }
 
+    /// <summary>Works out what the main camera sees in this rectangle and writes the frame's triangles.</summary>
     /// <param name="area">The scene's rectangle in window pixels (top-left origin).</param>
-    /// <param name="windowHeight">The window's render height, which GL's bottom-up viewport is measured from.</param>
-    public void Draw(GameContext context, Rectangle area, int windowHeight)
+    public void Prepare(GameContext context, Rectangle area)
     {
         var camera = Camera.MainOf(context);
-        ClearSky(area, camera?.BackgroundColor ?? new Vector3(0.55f, 0.78f, 0.95f));
-        if (camera is null) return;
+        _sky = camera?.BackgroundColor ?? new Vector3(0.55f, 0.78f, 0.95f);
+        _view = camera is null ? null : CameraView.Of(camera, area.Width, area.Height);
+        if (_view is { } view) Collect(context, view);
+    }
 
-        var view = CameraView.Of(camera, area.Width, area.Height);
-        Collect(context, view);
+    /// <summary>Sends the triangles of the last <see cref="Prepare"/> to GL.</summary>
+    /// <param name="windowHeight">The window's render height, which GL's bottom-up viewport is measured from.</param>
+    public void Draw(Rectangle area, int windowHeight)
+    {
+        ClearSky(area, _sky);
+        if (_view is not { } view) return;
 
         Begin3D(view, area, windowHeight);
         Rlgl.EnableDepthTest();

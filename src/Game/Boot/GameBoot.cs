@@ -29,7 +29,7 @@ public static class GameBoot
     {
         context.MakeCurrent();
         var content = options.ContentDirectory;
-        GameResources.Current.ContentDirectory = content;
+        GameResources.Current.UseContent(content, GameContent.Json);
         var scenes = SceneList.Load(content);
         var config = GameConfig.Instance;
         GameConfigCheck.Require(config, scenes, GameResources.AssetFile(content, nameof(GameConfig)));

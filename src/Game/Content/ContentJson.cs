@@ -1,40 +1,46 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
-using PinTraffic.Game.Flow;
 using PinTraffic.Platform.Physics;
 
 namespace PinTraffic.Game.Content;
 
 /// <summary>
-/// Reading and writing of typed content files (the configuration asset). Field names are the
-/// declared names; unknown and repeated fields are errors, so a misspelt key does not silently fall
-/// back, and enumerations are written by name only (a number would change meaning when one is added).
+/// Strict reading and writing of typed content files. Field names are the declared names; unknown and
+/// repeated fields are errors, so a misspelt key does not silently fall back, and enumerations are
+/// written by name only (a number would change meaning when one is added). The file types come from
+/// the folders that own them, as build-time serialisation code (the native build has no reflection
+/// to offer), and the object templates a file may name from whoever builds those objects.
 /// </summary>
-public static class ContentJson
+public sealed class ContentJson
 {
-    public static readonly JsonSerializerOptions Options = new()
+    public ContentJson(IJsonTypeInfoResolver fileTypes, TemplateCatalog? templates = null)
     {
-        TypeInfoResolver = ContentJsonContext.Default,
-        IncludeFields = true,
-        WriteIndented = true,
-        AllowDuplicateProperties = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters =
+        Options = new JsonSerializerOptions
         {
-            new VectorJsonConverters.Vector3Converter(),
-            new VectorJsonConverters.Vector4Converter(),
-            new EaseJsonConverter(),
-            new TemplateJsonConverter(),
-            new JsonStringEnumConverter<ForceMode>(namingPolicy: null, allowIntegerValues: false),
-            new JsonStringEnumConverter<GameConfig.ShopItemType>(namingPolicy: null, allowIntegerValues: false),
-        },
-    };
+            TypeInfoResolver = fileTypes,
+            IncludeFields = true,
+            WriteIndented = true,
+            AllowDuplicateProperties = false,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            Converters =
+            {
+                new VectorJsonConverters.Vector3Converter(),
+                new VectorJsonConverters.Vector4Converter(),
+                new EaseJsonConverter(),
+                new TemplateJsonConverter(templates ?? TemplateCatalog.Empty),
+                new NamedEnumConverter<ForceMode>(),
+            },
+        };
+        Options.MakeReadOnly();
+    }
+
+    public JsonSerializerOptions Options { get; }
 
     /// <exception cref="ContentFileException">The file is missing, is not JSON, or does not fit the type.</exception>
-    public static T Read<T>(string file)
+    public T Read<T>(string file)
     {
         string text;
         try { text = System.IO.File.ReadAllText(file); }
@@ -54,14 +60,14 @@ public static class ContentJson
     }
 
     /// <summary>Writes atomically: a reader never sees half a file, and a failed write leaves the old one.</summary>
-    public static void Write<T>(string file, T value)
+    public void Write<T>(string file, T value)
     {
         var temp = file + ".tmp";
         System.IO.File.WriteAllText(temp, JsonSerializer.Serialize(value, TypeInfo<T>()) + "\n");
         System.IO.File.Move(temp, file, overwrite: true);
     }
 
-    private static JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
+    private JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T));
 
     // The serializer's own message repeats the path and byte offsets; keep the line and the cause.
     private static string Problem(JsonException e)

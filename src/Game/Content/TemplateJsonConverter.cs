@@ -5,7 +5,7 @@ using PinTraffic.Platform.Core;
 namespace PinTraffic.Game.Content;
 
 /// <summary>An object template by the name the game knows it under ("crash_puff"); null for none.</summary>
-public sealed class TemplateJsonConverter : JsonConverter<ObjectTemplate>
+public sealed class TemplateJsonConverter(TemplateCatalog catalog) : JsonConverter<ObjectTemplate>
 {
     public override bool HandleNull => true;
 
@@ -13,9 +13,9 @@ public sealed class TemplateJsonConverter : JsonConverter<ObjectTemplate>
     {
         if (reader.TokenType == JsonTokenType.Null) return null;
         var name = reader.TokenType == JsonTokenType.String ? reader.GetString() : null;
-        return name is not null && TemplateCatalog.TryGet(name, out var template)
+        return name is not null && catalog.TryGet(name, out var template)
             ? template
-            : throw new JsonException($"'{name}' is not a known template (known: {string.Join(", ", TemplateCatalog.Names)})");
+            : throw new JsonException($"'{name}' is not a known template (known: {string.Join(", ", catalog.Names)})");
     }
 
     public override void Write(Utf8JsonWriter writer, ObjectTemplate? value, JsonSerializerOptions options)

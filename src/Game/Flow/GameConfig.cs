@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
+using PinTraffic.Game.Content;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Physics;
 using PinTraffic.Platform.Tweens;
@@ -23,6 +24,7 @@ public sealed partial class GameConfig : SingletonAsset<GameConfig>
         White = 5,
     }
 
+    [JsonConverter(typeof(NamedEnumConverter<ShopItemType>))]
     public enum ShopItemType
     {
         Pins = 0,
@@ -80,11 +82,6 @@ public sealed partial class GameConfig : SingletonAsset<GameConfig>
 
     // UI
     public float gameOverUiDelay = 2f;
-
-    /// <summary>How many levels the content folder's configuration lists (entry 0 is not a level).</summary>
-    /// <exception cref="Content.ContentFileException">The configuration cannot be read.</exception>
-    public static int LevelCountIn(string contentDirectory) =>
-        Math.Max(0, Content.ContentJson.Read<GameConfig>(GameResources.AssetFile(contentDirectory, nameof(GameConfig))).levels.Count - 1);
 
     public sealed class ShopItem
     {

@@ -12,12 +12,22 @@ public sealed class GameResources
 {
     private readonly Dictionary<string, object> _provided = new(StringComparer.Ordinal);
 
+    // Handed in with the folder: only the game's composition knows every file type and template.
+    private ContentJson? _json;
+
     private static readonly HostStatic<GameResources> PerHost = new(() => new GameResources());
 
     public static GameResources Current => PerHost.Value;
 
     /// <summary>The content folder (holding config/, levels/ and scenes.json); null until the game boots.</summary>
-    public string? ContentDirectory { get; set; }
+    public string? ContentDirectory { get; private set; }
+
+    /// <param name="json">The reader for the folder's typed files.</param>
+    public void UseContent(string directory, ContentJson json)
+    {
+        ContentDirectory = directory;
+        _json = json;
+    }
 
     public void Provide(string assetName, object asset) => _provided[assetName] = asset;
 
@@ -29,9 +39,9 @@ public sealed class GameResources
     {
         var resources = Current;
         if (resources._provided.TryGetValue(assetName, out var provided)) return (T)provided;
-        var folder = resources.ContentDirectory
-            ?? throw new InvalidOperationException($"asset '{assetName}' asked for before a content folder was set");
-        return ContentJson.Read<T>(AssetFile(folder, assetName));
+        if (resources.ContentDirectory is not { } folder || resources._json is not { } json)
+            throw new InvalidOperationException($"asset '{assetName}' asked for before a content folder was set");
+        return json.Read<T>(AssetFile(folder, assetName));
     }
 
     private static string KebabCase(string name)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PinTraffic.Game.Content;
 using PinTraffic.Game.SetPieces;
 using PinTraffic.Game.Traffic;
 using PinTraffic.Platform.Core;
@@ -89,7 +88,7 @@ public static class LevelSceneBuilder
         mover.itemColor = def.ItemColor;
         mover.ambulance = def.Ambulance;
         mover.offset = shape.Size.X * 0.5f + 0.5f;
-        mover.arrowPrefab = TemplateCatalog.TryGet("arrow", out var arrow) ? arrow : null;
+        mover.arrowPrefab = TrafficTemplates.Arrow;
         mover.themeData.AddRange(ThemeData(def, renderer));
         if (def.Indicators)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Content;
 using PinTraffic.Game.Controls;
 using PinTraffic.Game.Flow;
@@ -248,7 +249,7 @@ public sealed class ScenarioRunner
     // A scenario names the level it was written for, so reordering the sequence leaves it on that level.
     private int PlaceInSequence(string scene)
     {
-        var levels = ContentJson.Read<GameConfig>(GameResources.AssetFile(_defaults.ContentDirectory, nameof(GameConfig))).levels;
+        var levels = GameContent.ReadConfig(_defaults.ContentDirectory).levels;
         var place = levels.IndexOf(scene);
         return place > 0 ? place : throw new PlayerException($"'{scene}' is not in the level sequence of the configuration");
     }

@@ -21,6 +21,10 @@ public sealed class ContinuousMover : Component, ITrackVehicle
     public SplineFollower splineFollower = null!;
     public RangeSensor sensor = null!;
     public float waitTime;
+    private readonly Action _startRun;
+
+    // Made with the train rather than at each run's start, so its runs allocate nothing.
+    public ContinuousMover() => _startRun = StartRun;
 
     protected override System.Collections.IEnumerator? Start()
     {
@@ -35,11 +39,13 @@ public sealed class ContinuousMover : Component, ITrackVehicle
     }
 
     /// <summary>Starts a run from the start of the track after the wait, in real time so the shop's slow motion does not stretch it.</summary>
-    public void LoopMove() => Tween.DelayedCall(waitTime, () =>
+    public void LoopMove() => Tween.Schedule(waitTime, _startRun, realTime: true, owner: this);
+
+    private void StartRun()
     {
         splineFollower.follow = true;
         splineFollower.SetPercent(0);
-    }, realTime: true, owner: this);
+    }
 
     public void OnEndReached(double percent)
     {

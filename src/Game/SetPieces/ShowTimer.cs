@@ -69,13 +69,14 @@ public sealed class ShowTimer : Component
         var path = train.splineFollower.spline!;
         double Speed() => train.splineFollower.followSpeed;
         var length = train.vehicleLength;
+        var wait = Wait.Timer();
 
         var myProgress = path.Project(Transform.Position);
         var moverReachPercentage = path.Travel(myProgress, length, Spline.Direction.Backward);
         var greenTime = (float)(path.CalculateLength(0, moverReachPercentage) / Speed() + train.waitTime);
         Fill(1, 0, greenTime, Green);
         onGreen.Invoke();
-        yield return Wait.Seconds(greenTime);
+        yield return wait.For(greenTime);
 
         while (true)
         {
@@ -83,12 +84,12 @@ public sealed class ShowTimer : Component
             var red = (float)(path.CalculateLength(moverReachPercentage, moverExitPercentage) / Speed());
             Fill(0, 1, red, Red);
             onRed.Invoke();
-            yield return Wait.Seconds(red);
+            yield return wait.For(red);
 
             var rest = (float)(path.CalculateLength(moverExitPercentage, 1) / Speed());
             Fill(1, 0, greenTime + rest, Green);
             onGreen.Invoke();
-            yield return Wait.Seconds(rest + greenTime);
+            yield return wait.For(rest + greenTime);
             yield return null;
         }
     }
@@ -96,6 +97,7 @@ public sealed class ShowTimer : Component
     public IEnumerator UpdateShipProgress()
     {
         var bridge = bridgeManager!;
+        var wait = Wait.Timer();
         while (true)
         {
             Context.Log.Info("Reset");
@@ -110,17 +112,17 @@ public sealed class ShowTimer : Component
                 Fill(1, 0, greenTime - (float)BridgeLead, Green);
                 extraTime = FirstExtraTime;
             }
-            yield return Wait.Seconds(greenTime - BridgeLead);
+            yield return wait.For(greenTime - BridgeLead);
 
             Fill(0, 1, (float)BridgeRedSeconds, Red);
             bridge.Switch();
-            yield return Wait.Seconds(BridgeOpenSeconds);
+            yield return wait.For(BridgeOpenSeconds);
 
             bridge.Switch();
-            yield return Wait.Seconds(BridgeClosingSeconds);
+            yield return wait.For(BridgeClosingSeconds);
 
             Fill(1, 0, extraTime + greenTime - (float)BridgeLead, Green);
-            yield return Wait.Seconds(BridgeRedSeconds);
+            yield return wait.For(BridgeRedSeconds);
         }
     }
 }

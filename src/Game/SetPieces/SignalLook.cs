@@ -16,6 +16,10 @@ public sealed class SignalLook : Component
     public MeshRenderer bar = null!;
     public float barLength = 1f;
 
+    // The two phase colours' materials are shared: a phase change then allocates nothing.
+    private static readonly Material GreenLamp = LampMaterial(ShowTimer.Green);
+    private static readonly Material RedLamp = LampMaterial(ShowTimer.Red);
+
     private Vector4 _shown = new(-1);
 
     protected override void Update()
@@ -24,7 +28,7 @@ public sealed class SignalLook : Component
         if (colour != _shown)
         {
             // Materials are values: a new one only when the phase colour changes.
-            var material = new Material("signal", colour, 0.6f);
+            var material = colour == ShowTimer.Green ? GreenLamp : colour == ShowTimer.Red ? RedLamp : LampMaterial(colour);
             lamp.Material = material;
             bar.Material = material;
             _shown = colour;
@@ -34,4 +38,6 @@ public sealed class SignalLook : Component
         t.LocalScale = t.LocalScale with { X = MathF.Max(fill * barLength, 0.001f) };
         t.LocalPosition = t.LocalPosition with { X = -barLength * 0.5f + fill * barLength * 0.5f };
     }
+
+    private static Material LampMaterial(Vector4 colour) => new("signal", colour, 0.6f);
 }

@@ -1,3 +1,4 @@
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Content;
 using PinTraffic.Game.Flow;
 
@@ -13,9 +14,9 @@ internal static class AuthoringCommand
         {
             var scenes = SceneList.Load(contentDir);
             var file = GameResources.AssetFile(contentDir, nameof(GameConfig));
-            var config = ContentJson.Read<GameConfig>(file);
+            var config = GameContent.Json.Read<GameConfig>(file);
             var clean = change(config, scenes);
-            ContentJson.Write(file, config);
+            GameContent.Json.Write(file, config);
             output.WriteLine($"wrote {file}");
             return clean ? 0 : 1;
         }

@@ -120,9 +120,12 @@ public sealed class LevelPlay
         _host.RunUntil(() => Won || Lost, OutcomeTimeout);
     }
 
-    // Crashes before the level starts are not losses (the game is not playing yet), and a free
-    // mover that drove off while the pins waited cleared itself: both would pass unseen.
-    private void RequireStandingStart()
+    /// <summary>
+    /// Crashes before the level starts are not losses (the game is not playing yet), and a free
+    /// mover that drove off while the pins waited cleared itself: both would pass unseen.
+    /// </summary>
+    /// <exception cref="LevelPlayException">The level does not stand as it was built.</exception>
+    public void RequireStandingStart()
     {
         if (Won || Lost) throw new LevelPlayException($"the level was {(Won ? "won" : "lost")} before the first step");
         var movers = _host.Context.FindObjectsOfType<MovingObject>(includeInactive: true);

@@ -57,6 +57,10 @@ public sealed partial class MovingObject : Component
     public Rigidbody? rb;
     public Vector3 forceDirection;
     public bool isReset;
+    private readonly Action _resume;
+
+    // Made with the mover, not when a queue moves up: the frames of play then allocate nothing.
+    public MovingObject() => _resume = () => pause = false;
 
     /// <summary>The name of the top-level object holding this mover: its boss-level part.</summary>
     public string RootName
@@ -216,7 +220,7 @@ public sealed partial class MovingObject : Component
         else if (o.Layer == MoverLayer && o.GetComponent<MovingObject>() is { } m && ignoreMovers.Contains(m))
         {
             // Real time, so a queue still clears while an advert has the game frozen.
-            Tween.DelayedCall(startDelay + ResumeMargin, () => pause = false, realTime: true, owner: this);
+            Tween.Schedule(startDelay + ResumeMargin, _resume, realTime: true, owner: this);
         }
     }
 

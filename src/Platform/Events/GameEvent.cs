@@ -15,7 +15,8 @@ public sealed class GameEvent
 
     public void Invoke()
     {
-        foreach (var entry in _listeners.Live())
+        using var live = _listeners.Live();
+        foreach (var entry in live.Entries)
             if (entry.IsLive) entry.Listener();
     }
 }
@@ -32,7 +33,8 @@ public sealed class GameEvent<T>
 
     public void Invoke(T value)
     {
-        foreach (var entry in _listeners.Live())
+        using var live = _listeners.Live();
+        foreach (var entry in live.Entries)
             if (entry.IsLive) entry.Listener(value);
     }
 }
@@ -49,7 +51,8 @@ public sealed class GameEvent<T1, T2>
 
     public void Invoke(T1 first, T2 second)
     {
-        foreach (var entry in _listeners.Live())
+        using var live = _listeners.Live();
+        foreach (var entry in live.Entries)
             if (entry.IsLive) entry.Listener(first, second);
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using PinTraffic.Platform.Core;
 
 namespace PinTraffic.Platform.Events;
@@ -47,12 +48,37 @@ public sealed class ListenerList<TDelegate> where TDelegate : Delegate
     /// <summary>
     /// Snapshot of the live listeners; listeners added while raising wait for the next raise. Each
     /// one is to be called only if <see cref="Entry.IsLive"/> still holds when its turn comes, since
-    /// an earlier listener may remove it or destroy its owner.
+    /// an earlier listener may remove it or destroy its owner. The snapshot is a pooled buffer, as
+    /// events are raised every frame: dispose it when the raise is over.
     /// </summary>
-    public Entry[] Live()
+    public Snapshot Live()
     {
-        _entries.RemoveAll(e => !e.IsLive);
-        return _entries.ToArray();
+        _entries.RemoveAll(static e => !e.IsLive);
+        return new Snapshot(_entries);
+    }
+
+    /// <summary>The listeners of one raise, in a buffer borrowed from the shared pool.</summary>
+    public readonly struct Snapshot : IDisposable
+    {
+        private readonly Entry[] _buffer;
+        private readonly int _count;
+
+        internal Snapshot(List<Entry> entries)
+        {
+            _count = entries.Count;
+            _buffer = _count == 0 ? [] : ArrayPool<Entry>.Shared.Rent(_count);
+            entries.CopyTo(_buffer);
+        }
+
+        public ReadOnlySpan<Entry> Entries => _buffer.AsSpan(0, _count);
+
+        // Cleared before it goes back, so the pool keeps no listener (and no level) alive.
+        public void Dispose()
+        {
+            if (_count == 0) return;
+            Array.Clear(_buffer, 0, _count);
+            ArrayPool<Entry>.Shared.Return(_buffer);
+        }
     }
 
     public sealed class Entry(TDelegate listener, ILifetime? owner)

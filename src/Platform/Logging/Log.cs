@@ -11,7 +11,9 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 public sealed class Log
 {
     private const int MaxKept = 5000;
-    private readonly Queue<LogEntry> _entries = new();
+    // Sized for the whole bound up front: debug lines come from game events in the middle of play,
+    // and growing the queue there would allocate in frames that otherwise allocate nothing.
+    private readonly Queue<LogEntry> _entries = new(MaxKept);
 
     public Action<LogEntry>? Sink { get; set; }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Physics;
@@ -16,7 +17,7 @@ internal sealed class DetectionPass
     private readonly List<GameObject> _ancestors = new();
 
     /// <summary>Updates <paramref name="detected"/> in place and returns what was lost and what is new.</summary>
-    public (GameObject[] Lost, GameObject[] Found) Run(RangeSensor sensor, List<GameObject> detected)
+    public Changes Run(RangeSensor sensor, List<GameObject> detected)
     {
         var colliders = sensor.Context.Physics.Colliders;
         colliders.Refresh();
@@ -66,7 +67,7 @@ internal sealed class DetectionPass
         _hits.Add(new Hit(reported, distance, order));
     }
 
-    private (GameObject[] Lost, GameObject[] Found) Compare(List<GameObject> detected)
+    private Changes Compare(List<GameObject> detected)
     {
         var lostCount = 0;
         foreach (var o in detected)
@@ -74,10 +75,11 @@ internal sealed class DetectionPass
         var foundCount = 0;
         foreach (var hit in _hits)
             if (!detected.Contains(hit.Reported)) foundCount++;
-        if (lostCount == 0 && foundCount == 0) return ([], []);
+        if (lostCount == 0 && foundCount == 0) return default;
 
-        var lost = new GameObject[lostCount];
-        var found = new GameObject[foundCount];
+        var changes = new Changes(lostCount, foundCount);
+        var lost = changes.Lost;
+        var found = changes.Found;
         lostCount = 0;
         foundCount = 0;
         foreach (var o in detected)
@@ -85,8 +87,8 @@ internal sealed class DetectionPass
         foreach (var hit in _hits)
             if (!detected.Contains(hit.Reported)) found[foundCount++] = hit.Reported;
         foreach (var o in lost) detected.Remove(o);
-        detected.AddRange(found);
-        return (lost, found);
+        foreach (var o in found) detected.Add(o);
+        return changes;
     }
 
     private bool IsHit(GameObject o)
@@ -94,6 +96,35 @@ internal sealed class DetectionPass
         foreach (var hit in _hits)
             if (hit.Reported == o) return true;
         return false;
+    }
+
+    /// <summary>
+    /// What one pass lost and found, in a buffer borrowed from the shared pool (sensors change what
+    /// they sense all the time); its own, so an event handler may start another pass. Dispose it once
+    /// the events are raised.
+    /// </summary>
+    public readonly struct Changes : IDisposable
+    {
+        private readonly GameObject[]? _buffer;
+        private readonly int _lost;
+        private readonly int _found;
+
+        internal Changes(int lost, int found)
+        {
+            _buffer = ArrayPool<GameObject>.Shared.Rent(lost + found);
+            _lost = lost;
+            _found = found;
+        }
+
+        public Span<GameObject> Lost => _buffer.AsSpan(0, _lost);
+        public Span<GameObject> Found => _buffer.AsSpan(_lost, _found);
+
+        public void Dispose()
+        {
+            if (_buffer is null) return;
+            Array.Clear(_buffer, 0, _lost + _found);
+            ArrayPool<GameObject>.Shared.Return(_buffer);
+        }
     }
 
     private readonly record struct Hit(GameObject Reported, float Distance, int Order);

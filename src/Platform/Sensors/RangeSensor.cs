@@ -77,9 +77,9 @@ public sealed class RangeSensor : Component
     public void Pulse()
     {
         if (!IsActiveAndEnabled) return;
-        var (lost, found) = Context.Sensors.Detection.Run(this, _detected);
-        foreach (var o in lost) OnObjectLost.Invoke(o, this);
-        foreach (var o in found) OnObjectDetected.Invoke(o, this);
+        using var changes = Context.Sensors.Detection.Run(this, _detected);
+        foreach (var o in changes.Lost) OnObjectLost.Invoke(o, this);
+        foreach (var o in changes.Found) OnObjectDetected.Invoke(o, this);
     }
 
     /// <summary>The sensed volume as it stands in the world now.</summary>

@@ -30,6 +30,18 @@ public abstract partial class Tween
         return new DelayedCall(owner, duration: 0, action).SetDelay(seconds).SetRealTime(realTime);
     }
 
+    /// <summary>
+    /// As <see cref="DelayedCall"/>, for calls made often (every time a queue moves up): nothing is
+    /// handed back to hold, so once the call has run or its owner is gone the same call object serves
+    /// a later one, and a warm game schedules without allocating. Killing the owner's tweens kills it.
+    /// Pass a delegate kept by the caller; a lambda that captures allocates anew on each call.
+    /// </summary>
+    public static void Schedule(double seconds, Action action, bool realTime, ILifetime? owner = null)
+    {
+        RequireSeconds(seconds, nameof(seconds));
+        Tweens.DelayedCall.Unheld(ManagerOf(owner), owner, action).SetDelay(seconds).SetRealTime(realTime);
+    }
+
     /// <summary>Runs the action after the first delay, then every interval, until killed or its owner dies.</summary>
     public static Tween Repeat(double firstDelay, double interval, Action action, ILifetime owner, bool realTime = false)
     {

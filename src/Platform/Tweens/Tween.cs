@@ -26,26 +26,17 @@ public abstract partial class Tween : IWait
     private protected Tween(ILifetime? target, double duration)
     {
         RequireSeconds(duration, nameof(duration));
-        Target = target;
-        Duration = duration;
-        _manager = target switch
-        {
-            GameObject o => o.Context.Tweens,
-            Component c => c.Context.Tweens,
-            _ => GameContext.Current.Tweens,
-        };
-        _createdGameTime = Clock.Time;
-        _createdRealTime = Clock.RealTime;
-        _manager.Add(this);
+        _manager = ManagerOf(target);
+        Renew(target, duration);
     }
 
     private enum State { Running, Completed, Killed }
 
     /// <summary>What the tween belongs to; null for a free delayed call.</summary>
-    public ILifetime? Target { get; }
+    public ILifetime? Target { get; private set; }
 
     /// <summary>Seconds of one loop.</summary>
-    public double Duration { get; }
+    public double Duration { get; private set; }
 
     public double Delay { get; private set; }
     public Ease Ease { get; private set; } = DefaultEase;
@@ -175,6 +166,40 @@ public abstract partial class Tween : IWait
         {
             Fail(e);
         }
+    }
+
+    private static TweenManager ManagerOf(ILifetime? target) => target switch
+    {
+        GameObject o => o.Context.Tweens,
+        Component c => c.Context.Tweens,
+        _ => GameContext.Current.Tweens,
+    };
+
+    /// <summary>Makes this a new tween of its manager, as if just created for the target.</summary>
+    private protected void Renew(ILifetime? target, double duration)
+    {
+        Target = target;
+        Duration = duration;
+        Delay = 0;
+        Ease = DefaultEase;
+        Loops = 1;
+        LoopType = default;
+        IsRealTime = false;
+        Elapsed = 0;
+        _state = State.Running;
+        _started = false;
+        _loopsStarted = 0;
+        _onStart = _onUpdate = _onComplete = _onKill = null;
+        _createdGameTime = Clock.Time;
+        _createdRealTime = Clock.RealTime;
+        _manager.Add(this);
+    }
+
+    /// <summary>Drops the target and callbacks of an ended tween that is to be used again.</summary>
+    private protected void Forget()
+    {
+        Target = null;
+        _onStart = _onUpdate = _onComplete = _onKill = null;
     }
 
     /// <summary>Reads the start values, now that the tween starts.</summary>

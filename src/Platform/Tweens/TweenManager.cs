@@ -9,6 +9,7 @@ namespace PinTraffic.Platform.Tweens;
 public sealed class TweenManager
 {
     private readonly List<Tween> _tweens = new();
+    private readonly Stack<DelayedCall> _recycled = new();
 
     internal TweenManager(GameContext context) => Context = context;
 
@@ -27,10 +28,28 @@ public sealed class TweenManager
 
     internal void Add(Tween tween) => _tweens.Add(tween);
 
+    internal bool TryTakeRecycled([System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out DelayedCall call) => _recycled.TryPop(out call);
+
     internal void RunTweenPhase()
     {
         var count = _tweens.Count;
         for (var i = 0; i < count; i++) _tweens[i].Step();
-        _tweens.RemoveAll(t => !t.IsActive);
+
+        // Ended tweens leave; the calls nobody holds wait to be used again.
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (tween.IsActive)
+            {
+                _tweens[kept++] = tween;
+            }
+            else if (tween is DelayedCall { Recyclable: true } call)
+            {
+                call.Release();
+                _recycled.Push(call);
+            }
+        }
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 }

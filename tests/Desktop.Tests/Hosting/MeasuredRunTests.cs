@@ -34,5 +34,6 @@ public sealed class MeasuredRunTests : IDisposable
 
         Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
         Assert.Matches($@"frames: \d+ of {scene} while its solution plays at 640x360, median [\d.]+ ms, p95 [\d.]+ ms, p99 [\d.]+ ms, triangles median [1-9]\d* max", output);
+        Assert.Matches(@"phases, median / p99 ms: game [\d.]+ / [\d.]+, scene build [\d.]+ / [\d.]+, scene draw [\d.]+ / [\d.]+, ui [\d.]+ / [\d.]+, present [\d.]+ / [\d.]+", output);
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Content;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
@@ -22,7 +23,7 @@ public sealed class ContentJsonTests
         var file = GameResources.AssetFile(content.Root, nameof(GameConfig));
         File.WriteAllText(file, json);
 
-        var error = Assert.Throws<ContentFileException>(() => ContentJson.Read<GameConfig>(file));
+        var error = Assert.Throws<ContentFileException>(() => GameContent.Json.Read<GameConfig>(file));
 
         Assert.Equal(file, error.File);
         Assert.StartsWith(path, error.JsonPath);
@@ -39,18 +40,18 @@ public sealed class ContentJsonTests
             { "shopItems": [{ "type": "Cars", "itemName": "Taxi", }], "carCollisionForceMode": "Impulse", "pinPullEase": "OutQuad" }
             """);
 
-        var config = ContentJson.Read<GameConfig>(file);
-        ContentJson.Write(file, config);
+        var config = GameContent.Json.Read<GameConfig>(file);
+        GameContent.Json.Write(file, config);
         var written = File.ReadAllText(file);
 
         Assert.Equal(GameConfig.ShopItemType.Cars, config.shopItems[0].type);
         Assert.Contains("\"type\": \"Cars\"", written);
         Assert.Contains("\"carCollisionForceMode\": \"Impulse\"", written);
         Assert.Contains("\"pinPullEase\": \"OutQuad\"", written);
-        Assert.Equal("Taxi", ContentJson.Read<GameConfig>(file).shopItems[0].itemName);
+        Assert.Equal("Taxi", GameContent.Json.Read<GameConfig>(file).shopItems[0].itemName);
     }
 
-    /// <summary>Guards the hand-kept list of strict enumeration converters against a newly added enumeration.</summary>
+    /// <summary>Guards against a content enumeration added without its by-name converter.</summary>
     [Fact]
     public void Every_enumeration_in_a_content_type_refuses_numbers()
     {
@@ -60,7 +61,7 @@ public sealed class ContentJsonTests
         {
             if (!seen.Add(type)) return;
             if (type.IsEnum) { enums.Add(type); return; }
-            var info = ContentJson.Options.GetTypeInfo(type);
+            var info = GameContent.Json.Options.GetTypeInfo(type);
             if (info.ElementType is { } element) Walk(element);
             if (info.Kind == JsonTypeInfoKind.Object)
                 foreach (var property in info.Properties) Walk(property.PropertyType);
@@ -70,6 +71,6 @@ public sealed class ContentJsonTests
 
         Assert.True(enums.Count >= 2, $"found only {string.Join(", ", enums)}");
         foreach (var type in enums)
-            Assert.Throws<JsonException>(() => JsonSerializer.Deserialize("0", ContentJson.Options.GetTypeInfo(type)));
+            Assert.Throws<JsonException>(() => JsonSerializer.Deserialize("0", GameContent.Json.Options.GetTypeInfo(type)));
     }
 }

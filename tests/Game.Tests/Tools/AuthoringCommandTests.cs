@@ -1,3 +1,4 @@
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Content;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Tools;
@@ -15,7 +16,7 @@ public sealed class AuthoringCommandTests
         var output = new StringWriter();
 
         Assert.Equal(0, LevelListBuilder.Run(content.Root, output));
-        var config = ContentJson.Read<GameConfig>(configFile);
+        var config = GameContent.Json.Read<GameConfig>(configFile);
         var scenes = ShippedLevels.Scenes;
         var bosses = scenes.Count(s => s.StartsWith("Boss", StringComparison.Ordinal));
         var planes = scenes.Where(s => s.StartsWith("BonusPlane", StringComparison.Ordinal)).ToList();
@@ -40,7 +41,7 @@ public sealed class AuthoringCommandTests
 
         Assert.Equal(1, LevelListBuilder.Run(content.Root, output));
         Assert.Contains("error: no boss level left for index 9", output.ToString());
-        Assert.Equal(10, ContentJson.Read<GameConfig>(GameResources.AssetFile(content.Root, nameof(GameConfig))).levels.Count);
+        Assert.Equal(10, GameContent.ReadConfig(content.Root).levels.Count);
     }
 
     [Fact]
@@ -52,7 +53,7 @@ public sealed class AuthoringCommandTests
 
         Assert.Equal(0, RewardDataAuthoring.Run(content.Root, output));
         Assert.Contains($"rewards: 1 added, {ShippedLevels.Config.levelRewards.Count + 1} in all", output.ToString());
-        var rewards = ContentJson.Read<GameConfig>(GameResources.AssetFile(content.Root, nameof(GameConfig))).levelRewards;
+        var rewards = GameContent.ReadConfig(content.Root).levelRewards;
         Assert.Equal(10, rewards.Single(r => r.levelName == "Level99").reward);
         Assert.Equal(ShippedLevels.Config.levelRewards.Single(r => r.levelName == "Level8").reward, rewards.Single(r => r.levelName == "Level8").reward);
     }

@@ -1,3 +1,4 @@
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
 using PinTraffic.Game.Traffic;
@@ -22,7 +23,7 @@ internal sealed class TrafficFixture
         double delta = HeadlessHost.DefaultDelta)
     {
         Host = new HeadlessHost(delta: delta);
-        GameResources.Current.ContentDirectory = ContentFolder.Shipped;
+        GameResources.Current.UseContent(ContentFolder.Shipped, GameContent.Json);
         var config = GameConfig.Instance;
         config.levels = ["null", sceneName];
         var json = $$"""

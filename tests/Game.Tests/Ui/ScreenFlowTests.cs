@@ -1,12 +1,28 @@
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
+using PinTraffic.Game.Traffic;
 using PinTraffic.Game.Ui;
+using PinTraffic.Game.Ui.Layout;
 using PinTraffic.Platform.Ui;
 
 namespace PinTraffic.Game.Tests.Ui;
 
 public sealed class ScreenFlowTests
 {
+    [Fact]
+    public void A_second_set_of_screens_removes_itself_and_the_level_keeps_asking_the_first()
+    {
+        var game = new UiFixture();
+        var first = game.Ui;
+
+        var duplicate = ScreenBuilder.Build();
+        game.Host.Step();
+
+        Assert.False(duplicate.GameObject.IsAlive);
+        Assert.Same(first, UiManager.Instance);
+        Assert.Same(first, ILevelScreens.Of(game.Context));
+    }
+
     [Fact]
     public void A_boss_level_is_titled_as_such_and_starts_with_every_checkpoint_empty()
     {

@@ -108,9 +108,44 @@ public class DelayedCallTests
         Assert.Equal(1, runs);
     }
 
+    [Fact]
+    public void Scheduled_calls_run_once_each_on_time_also_when_their_call_objects_serve_again()
+    {
+        var t = new CoreTestHost();
+        var owner = t.Create("o");
+        var runs = new List<(string Name, double Time)>();
+        Action Note(string name) => () => runs.Add((name, Math.Round(t.Context.Clock.Time, 6)));
+        Tween.Schedule(0.5, Note("a"), realTime: false, owner);
+        Tween.Schedule(0.25, Note("b"), realTime: true, owner);
+        t.Host.RunSeconds(1); // both ran; their call objects are free again
+        Tween.Schedule(0.5, Note("c"), realTime: false, owner);
+        Tween.Schedule(1.0, Note("d"), realTime: false);
+        t.Host.RunSeconds(2);
+        Assert.Equal([("b", 0.25), ("a", 0.5), ("c", 1.5), ("d", 2.0)], runs);
+        Assert.Equal(0, t.Context.Tweens.Count);
+    }
+
+    [Fact]
+    public void A_scheduled_call_dies_with_its_owner_or_with_its_owners_tweens_and_its_object_then_serves_another()
+    {
+        var t = new CoreTestHost();
+        var gone = t.Create("gone");
+        var killed = t.Create("killed");
+        var runs = new List<string>();
+        Tween.Schedule(0.5, () => runs.Add("gone"), realTime: false, gone);
+        Tween.Schedule(0.5, () => runs.Add("killed"), realTime: false, killed);
+        gone.Destroy();
+        Assert.Equal(1, t.Context.Tweens.KillAll(killed));
+        t.Host.Step();
+        Tween.Schedule(0.5, () => runs.Add("later"), realTime: false, killed);
+        t.Host.RunSeconds(1);
+        Assert.Equal(["later"], runs);
+    }
+
     public static TheoryData<string, Action<GameObject>> BadTimes => new()
     {
         { "negative delay", _ => Tween.DelayedCall(-1, () => { }, realTime: false) },
+        { "scheduled delay not a number", o => Tween.Schedule(double.NaN, () => { }, realTime: false, o) },
         { "first delay not a number", o => Tween.Repeat(double.NaN, 1, () => { }, o) },
         { "zero interval", o => Tween.Repeat(0.5, 0, () => { }, o) },
         { "endless interval", o => Tween.Repeat(0.5, double.PositiveInfinity, () => { }, o) },

@@ -15,12 +15,14 @@ public sealed class LevelSolver
     /// <param name="ExhaustiveLimit">Search spaces up to this many sequences are tried whole.</param>
     /// <param name="Samples">How many random sequences stand for a larger space.</param>
     /// <param name="Waits">The waits to build sequences from; by default the level's own (<see cref="WaitChoices"/>).</param>
+    /// <param name="StopAtFirstWin">Ends the search as soon as one sequence wins (in a boss level: each part's).</param>
     /// <param name="StopAtFirstLoss">Ends the search as soon as one sequence loses.</param>
     public sealed record Options(
         int ExhaustiveLimit = 2000,
         int Samples = 400,
         int Seed = 12,
         IReadOnlyList<WaitChoice>? Waits = null,
+        bool StopAtFirstWin = false,
         bool StopAtFirstLoss = false);
 
     // A subtree whose outcome is already counted.
@@ -99,7 +101,8 @@ public sealed class LevelSolver
         return new SolverReport(_level.SceneName, _tried, _won, _lost, _played, _exhaustive, _waits, _shortest?.Played, _losing?.Played, _wins);
     }
 
-    private bool Stopped => _options.StopAtFirstLoss && Interlocked.Read(ref _lost) > 0;
+    private bool Stopped => (_options.StopAtFirstLoss && Interlocked.Read(ref _lost) > 0)
+        || (_options.StopAtFirstWin && Interlocked.Read(ref _won) > 0);
 
     /// <summary>Sequences that complete a beginning, given the taps still to make: their orders times the waits between them.</summary>
     private double Leaves(int[] taps, int remaining)

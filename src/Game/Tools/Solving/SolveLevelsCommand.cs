@@ -1,6 +1,6 @@
 using System.Globalization;
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Content;
-using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
 
 namespace PinTraffic.Game.Tools.Solving;
@@ -48,7 +48,7 @@ public static class SolveLevelsCommand
     public static IReadOnlyList<Entry> SolveAll(string contentDir, LevelSolver.Options? options = null)
     {
         var scenes = SceneList.Load(contentDir);
-        var config = ContentJson.Read<GameConfig>(GameResources.AssetFile(contentDir, nameof(GameConfig)));
+        var config = GameContent.ReadConfig(contentDir);
         var levels = PlayOrder.Of(config, scenes.Skip(1));
         var entries = new Entry[levels.Count];
         Parallel.For(0, levels.Count, i =>

@@ -1,4 +1,4 @@
-using PinTraffic.Game.Content;
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
 using PinTraffic.Game.Tools;
@@ -12,7 +12,7 @@ public sealed class LevelSolverTests
         LevelSolver.Solve(content.Root, LevelFileReader.Load(content.Root, scene), -1, Config(content), options);
 
     private static GameConfig Config(ContentFolder content) =>
-        ContentJson.Read<GameConfig>(GameResources.AssetFile(content.Root, nameof(GameConfig)));
+        GameContent.ReadConfig(content.Root);
 
     [Fact]
     public void Every_order_and_wait_of_a_small_level_is_tried_and_the_runner_must_not_meet_the_parked_car()
@@ -106,7 +106,7 @@ public sealed class LevelSolverTests
         var configFile = GameResources.AssetFile(content.Root, nameof(GameConfig));
         var config = Config(content);
         config.levels.Add("BossFixture");
-        ContentJson.Write(configFile, config);
+        GameContent.Json.Write(configFile, config);
         Assert.Null(LevelChecker.Check(content.Root, "BossFixture", config.levels.Count - 1).Problem);
     }
 

@@ -1,5 +1,4 @@
 using PinTraffic.Game.Levels;
-using PinTraffic.Game.Tests.Ui;
 using PinTraffic.Game.Traffic;
 using PinTraffic.Game.Ui;
 using PinTraffic.Game.Ui.Shop;
@@ -8,7 +7,7 @@ using PinTraffic.Sdk.Startup;
 using PinTraffic.Game.Flow;
 using static PinTraffic.Game.Flow.GameConfig;
 
-namespace PinTraffic.Game.Tests.Shop;
+namespace PinTraffic.Game.Tests.Ui.Shop;
 
 /// <summary>The real game on level 1 with its screens, the level started and the pins ready; the shop not yet open.</summary>
 internal sealed class ShopFixture

@@ -1,8 +1,9 @@
 using System.Collections;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Routines;
+using PinTraffic.Platform.Tests.Core;
 
-namespace PinTraffic.Platform.Tests.Core;
+namespace PinTraffic.Platform.Tests.Routines;
 
 public class RoutineTests
 {
@@ -32,6 +33,30 @@ public class RoutineTests
         hold.Release();
         t.Host.RunSeconds(0.55);
         Assert.True(game);
+    }
+
+    [Fact]
+    public void One_timer_yielded_again_waits_each_time_its_own_length_from_the_frame_it_is_yielded()
+    {
+        var t = new CoreTestHost();
+        var owner = t.Create("o").AddComponent<Owner>();
+        t.Host.Step();
+        var ends = new List<double>();
+        IEnumerator Lengths()
+        {
+            var timer = Wait.Timer();
+            foreach (var seconds in new[] { 0.5, 0.25, 1.0 })
+            {
+                yield return timer.For(seconds);
+                ends.Add(t.Context.Clock.Time);
+                yield return null;
+            }
+        }
+        var start = t.Context.Clock.Time;
+        owner.StartRoutine(Lengths());
+        t.Host.RunSeconds(3);
+        const double frame = 1.0 / 60;
+        Assert.Equal([0.5, Math.Round(0.75 + frame, 6), Math.Round(1.75 + 2 * frame, 6)], ends.Select(x => Math.Round(x - start, 6)));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Content;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Levels;
@@ -7,7 +8,7 @@ using PinTraffic.Game.Traffic;
 using PinTraffic.Platform.Hosting;
 using PinTraffic.Platform.Rendering;
 
-namespace PinTraffic.Game.Tests.Shop;
+namespace PinTraffic.Game.Tests.Levels;
 
 public sealed class PinSkinTests
 {
@@ -17,7 +18,7 @@ public sealed class PinSkinTests
     private static void FreshGame()
     {
         _ = new HeadlessHost(); // current for this thread from now on
-        GameResources.Current.ContentDirectory = ContentFolder.Shipped;
+        GameResources.Current.UseContent(ContentFolder.Shipped, GameContent.Json);
     }
 
     private static List<Pin> LevelPins()
@@ -93,7 +94,7 @@ public sealed class PinSkinTests
     public void Broken_looks_are_refused_naming_the_field(string third, string path, string problem)
     {
         var json = $$"""{ "skins": [ { "name": "Default", "head": "pin" }, { "name": "Star", "head": "pin_head_star" }, {{third}} ] }""";
-        var skins = JsonSerializer.Deserialize<PinSkins>(json, ContentJson.Options)!;
+        var skins = JsonSerializer.Deserialize<PinSkins>(json, GameContent.Json.Options)!;
         var e = Assert.Throws<ContentFileException>(() => skins.Check("pin-skins.json"));
         Assert.Equal(path, e.JsonPath);
         Assert.Contains(problem, e.Problem);
@@ -102,7 +103,7 @@ public sealed class PinSkinTests
     [Fact]
     public void Skins_without_a_default_are_refused()
     {
-        var skins = JsonSerializer.Deserialize<PinSkins>("""{ "skins": [ { "name": "Star", "head": "pin_head_star" } ] }""", ContentJson.Options)!;
+        var skins = JsonSerializer.Deserialize<PinSkins>("""{ "skins": [ { "name": "Star", "head": "pin_head_star" } ] }""", GameContent.Json.Options)!;
         var e = Assert.Throws<ContentFileException>(() => skins.Check("pin-skins.json"));
         Assert.Contains("\"Default\"", e.Problem);
     }

@@ -2,7 +2,7 @@ using PinTraffic.Game.Ui.Shop;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Ui;
 
-namespace PinTraffic.Game.Tests.Shop;
+namespace PinTraffic.Game.Tests.Ui.Shop;
 
 public sealed class ShopLayoutTests
 {

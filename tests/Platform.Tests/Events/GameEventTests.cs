@@ -1,7 +1,8 @@
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Events;
+using PinTraffic.Platform.Tests.Core;
 
-namespace PinTraffic.Platform.Tests.Core;
+namespace PinTraffic.Platform.Tests.Events;
 
 public class GameEventTests
 {

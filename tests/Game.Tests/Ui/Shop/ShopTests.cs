@@ -5,7 +5,7 @@ using PinTraffic.Platform.Storage;
 using PinTraffic.Sdk.Substitutes;
 using static PinTraffic.Game.Flow.GameConfig;
 
-namespace PinTraffic.Game.Tests.Shop;
+namespace PinTraffic.Game.Tests.Ui.Shop;
 
 public sealed class ShopTests
 {
