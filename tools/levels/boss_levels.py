@@ -56,10 +56,8 @@ def _block(lv):
 def _diamond(lv):
     lv.rail("east", (-45, 18), (45, 18))
     lv.rail("north", (4, -45), (4, 60))
-    lv.road("west", (30, 8), (-30, 8))
     lv.pin(lv.train("east", (-8, 18), wagons=1, id="express"))
     lv.pin(lv.train("north", (4, -2), wagons=1, id="freight"))
-    lv.pin(lv.car("west", (12, 8), id="car"))
 
 
 def _diagonal(lv):
@@ -73,6 +71,48 @@ def _diagonal(lv):
 
 boss("Boss2", "a street bends round a block, two trains meet at a rail crossing, a plane takes off over two roads",
      ("Town", _block), ("Depot", _diamond), ("Airfield", _diagonal))
+
+
+def _corner_walk(lv):
+    lv.road("turn", (-6, -30), (-6, 16), (30, 16))
+    lv.road("west", (30, 26), (-30, 26))
+    lv.walkers("walk", (-24, 8), (4, 8), (4, 40), speed=0.02, at=(0.2, 0.7))
+    lead = lv.car("turn", (-6, 3), id="lead")
+    lv.queue(lead, 1)
+    lv.pin(lead)
+    lv.pin(lv.car("west", (12, 26), id="west"))
+    lv.road("down", (11, 50), (11, -30))
+    lv.pin(lv.car("down", (11, 16), id="parked"))
+
+
+def _bridge_plane(lv):
+    lv.road("up", (2, -30), (2, 50))
+    lv.river(8, width=10)
+    lv.drawbridge("up", signal=(5.5, -2.5))
+    lv.runway("runway", (-40, 24), (50, 24))
+    lead = lv.car("up", (2, -4), id="lead")
+    lv.queue(lead, 1)
+    lv.pin(lead)
+    lv.pin(lv.plane("runway", (-10, 24), id="jet"))
+
+
+def _two_lines(lv):
+    lv.rail("near", (-60, 8), (60, 8))
+    lv.rail("far", (60, 20), (-60, 20))
+    lv.road("up", (1, -30), (1, 50))
+    lv.road("down", (9, 50), (9, -30))
+    lv.looping_train("local", "near", speed=14, wait=2, wagons=2, length=20, color=(0.2, 0.5, 0.85))
+    lv.looping_train("express", "far", speed=18, wait=3, wagons=3, length=25)
+    lv.signal("near_lights", (-2.5, 4.5), train="local")
+    lv.signal("far_lights", (12.5, 23.5), train="express")
+    lead = lv.car("up", (1, -2), id="lead")
+    lv.queue(lead, 1)
+    lv.pin(lead)
+    lv.pin(lv.car("down", (9, 27), id="south"))
+
+
+boss("Boss3", "people walk round the corner the queue turns, a drawbridge and a plane on one road, two looping trains with their own signals",
+     ("Crossing", _corner_walk), ("Bridge", _bridge_plane), ("Railway", _two_lines))
 
 
 def _stairs(lv):
