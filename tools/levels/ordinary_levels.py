@@ -1,44 +1,72 @@
-"""Ordinary levels after the set-piece introductions, in play order. Each says its idea first."""
+"""Ordinary levels written with the builder, in play order. Each says its idea first."""
 from level import registrar
 
 LEVELS = []
 level = registrar(LEVELS)
 
 
-@level("Level15", "a looping train crosses the queue's road, and a car is parked beyond the rails")
+@level("Level12", "two colour gates repaint the cars; a diagonal queue cuts across a car waiting below it and a car parked in its way")
 def _(lv):
-    lv.rail("rail", (-45, 12), (45, 12))
-    lv.road("up", (-3, -30), (-3, 50))
-    lv.road("west", (30, 22), (-30, 22))
-    lead = lv.car("up", (-3, 0), id="lead")
-    lv.queue(lead, 1)
+    lv.road("diag", (-30, -20), (30, 40))
+    lv.road("up", (6, -30), (6, 50))
+    lv.road("west", (30, 4), (-30, 4))
+    diagonal = lv.car("diag", (-7, 3), id="diagonal")
+    lv.pin(diagonal)
+    lv.queue(diagonal, 1)
+    lv.pin(lv.car("up", (6, 10), id="north"))
+    lv.pin(lv.car("west", (6, 4), id="parked"))
+    lv.gate("diag", (0, 10), "Green")
+    lv.gate("west", (-10, 4), "Yellow")
+
+
+@level("Level13", "a queue turns the corner where a car is parked, and a car crosses both roads below")
+def _(lv):
+    lv.road("turn", (-7.5, -30), (-7.5, 10), (-5, 14.5), (0, 16), (30, 16))
+    lv.road("down", (7, 50), (7, -30))
+    lv.road("low", (30, 2), (-30, 2))
+    lead = lv.car("turn", (-7.5, 5), id="lead")
+    lv.queue(lead, 2)
     lv.pin(lead)
-    lv.pin(lv.car("west", (-3, 22), id="parked"))
-    lv.extra["loopingMovers"] = [{"id": "train", "path": "rail", "speed": 16, "waitTime": 1, "wagons": 2, "itemColor": [0.2, 0.5, 0.85]}]
+    lv.pin(lv.car("down", (7, 16), id="parked"))
+    lv.pin(lv.car("low", (12, 2), id="crosser"))
 
 
-@level("Level16", "two cars stand in the two crossings the runner must pass; a fourth road crosses both")
-def _(lv):
-    lv.road("up", (0, -30), (0, 50))
-    lv.road("low", (-30, 4), (30, 4))
-    lv.road("high", (30, 18), (-30, 18))
-    lv.pin(lv.car("up", (0, -8), id="runner"))
-    lv.pin(lv.car("low", (0, 4), id="east"))
-    lv.pin(lv.car("high", (0, 18), id="west"))
-    lv.road("down", (8, 50), (8, -30))
-    lv.pin(lv.car("down", (8, 28), id="south"))
-
-
-@level("Level17", "a merge, a queue on one branch and a parked car after the join")
+@level("Level14", "a merge, a queue on one branch and a parked car after the join")
 def _(lv):
     lv.road("left", (-6, -30), (-6, 4), (-2, 10), (0, 14), (0, 50))
     lv.road("right", (30, -2), (12, -2), (3, 8), (0, 14), (0, 50))
     lv.road("cross", (30, 24), (-30, 24))
-    lead = lv.car("left", (-6, -1), id="lead")
+    lead = lv.car("left", (-6, 1), id="lead")
     lv.queue(lead, 1)
     lv.pin(lead)
-    lv.pin(lv.car("right", (11, -2), id="other"), side=-1)
+    lv.pin(lv.car("right", (7, -2), id="other"), side=-1)
     lv.pin(lv.car("cross", (0, 24), id="parked"))
+
+
+@level("Level15", "a looping train crosses the queue's road, and a car is parked beyond the rails")
+def _(lv):
+    lv.rail("rail", (-45, 12), (45, 12))
+    lv.road("up", (1, -30), (1, 50))
+    lv.road("west", (30, 22), (-30, 22))
+    lead = lv.car("up", (1, 2), id="lead")
+    lv.queue(lead, 2)
+    lv.pin(lead)
+    lv.pin(lv.car("west", (1, 22), id="parked"))
+    lv.extra["loopingMovers"] = [{"id": "train", "path": "rail", "speed": 16, "waitTime": 1, "wagons": 2, "itemColor": [0.2, 0.5, 0.85]}]
+
+
+@level("Level17", "two cars stand in the two crossings the runner must pass; a fourth road crosses both")
+def _(lv):
+    lv.road("up", (0, -30), (0, 50))
+    lv.road("low", (-30, 4), (30, 4))
+    lv.road("high", (30, 18), (-30, 18))
+    runner = lv.car("up", (0, -3), id="runner")
+    lv.queue(runner, 1)
+    lv.pin(runner)
+    lv.pin(lv.car("low", (0, 4), id="east"))
+    lv.pin(lv.car("high", (0, 18), id="west"))
+    lv.road("down", (8, 50), (8, -30))
+    lv.pin(lv.car("down", (8, 11), id="south"))
 
 
 @level("Level18", "a chain: each car stands in the way of the next")
@@ -46,7 +74,9 @@ def _(lv):
     lv.road("up", (-6, -30), (-6, 50))
     lv.road("east", (-30, 10), (30, 10))
     lv.road("down", (6, 50), (6, -30))
-    lv.pin(lv.car("up", (-6, -6), id="first"))
+    first = lv.car("up", (-6, 1), id="first")
+    lv.queue(first, 1)
+    lv.pin(first)
     lv.pin(lv.car("east", (-6, 10), id="middle"))
     lv.pin(lv.car("down", (6, 10), id="last"))
 
@@ -56,10 +86,10 @@ def _(lv):
     lv.road("zig", (-8, -30), (-8, 4), (8, 12), (8, 50))
     lv.road("one", (-30, 4), (30, 4))
     lv.road("two", (30, 20), (-30, 20))
-    lead = lv.car("zig", (-8, -3), id="lead")
+    lead = lv.car("zig", (-8, 1), id="lead")
     lv.queue(lead, 1)
     lv.pin(lead)
-    lv.pin(lv.car("one", (-14, 4), id="early"))
+    lv.pin(lv.car("one", (-13, 4), id="early"))
     lv.pin(lv.car("two", (8, 20), id="parked"))
 
 
