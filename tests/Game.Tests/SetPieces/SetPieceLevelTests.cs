@@ -11,10 +11,10 @@ public sealed class SetPieceLevelTests
 {
     public static TheoryData<string, string> Losses => new()
     {
-        { "Level10", "pedestrian" },
-        { "Level11", "bridge" },
-        { "Level12", "train" },
-        { "Level13", "train" },
+        { "Level6", "pedestrian" },
+        { "Level7", "bridge" },
+        { "Level8", "train" },
+        { "Level9", "train" },
         { "Tutorial3", "train" },
     };
 
@@ -69,10 +69,10 @@ public sealed class SetPieceLevelTests
     }
 
     [Theory]
-    [InlineData("Level10")]
-    [InlineData("Level11")]
-    [InlineData("Level12")]
-    [InlineData("Level13")]
+    [InlineData("Level6")]
+    [InlineData("Level7")]
+    [InlineData("Level8")]
+    [InlineData("Level9")]
     [InlineData("Level14")]
     public void The_solution_wins_with_every_walker_standing_and_every_train_on_its_track(string scene)
     {
