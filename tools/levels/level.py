@@ -225,10 +225,11 @@ class Level:
 
     def signal(self, id, at, train=None, bridge=None):
         """A signal timer beside a crossing: green while it is safe to cross, red while the train or ship
-        passes. Its countdown board points away from the nearest road."""
-        road = min((p for p in self.paths.values() if p.style == "road"), key=lambda p: p.distance(at))
+        passes. Its countdown board (about 6 m long) points to the side with more room from the roads."""
+        drivable = [p for p in self.paths.values() if p.style in ("road", "rail", "runway")]
+        def room(side): return min(p.distance((at[0] + side * d, at[1])) for p in drivable for d in range(0, 7))
         signal = {"id": id, "position": list(map(float, at))}
-        if at[0] > road._nearest(at)[3][0]: signal["rotation"] = 180
+        if room(1) > room(-1): signal["rotation"] = 180
         signal.update({"train": train} if train else {"bridge": bridge})
         self.signals.append(signal)
         return id
@@ -300,6 +301,7 @@ class Level:
             return abs(x) > side or z > STAND_TOP or z < (STAND_ABOVE_BUTTONS if over_button else STAND_BOTTOM) - low
         problems = [f"{m['type'].lower()} {m['id']} at {m['position'][0]:g}, {m['position'][1]:g}"
                     for m in self.movers if hidden(*m["position"], STAND_X[m["type"]], 1.1)]
+        problems += [f"signal {s['id']}'s board past the side" for s in self.signals if abs(s["position"][0] + (6 if s.get("rotation") == 180 else -6)) > 14.5]
         return problems + [f"pin {p['name']} at {p['position'][0]:g}, {p['position'][1]:g}" for p in self.pins if hidden(*p["position"], 14, 0.5, low=2)]  # a pin head is small
 
     # --- file --------------------------------------------------------------------------------

@@ -1,44 +1,72 @@
-"""Ordinary levels after the set-piece introductions, in play order. Each says its idea first."""
+"""Ordinary levels written with the builder, in play order. Each says its idea first."""
 from level import registrar
 
 LEVELS = []
 level = registrar(LEVELS)
 
 
-@level("Level15", "a looping train crosses the queue's road, and a car is parked beyond the rails")
+@level("Level12", "two colour gates repaint the cars; a diagonal queue cuts across a car waiting below it and a car parked in its way")
 def _(lv):
-    lv.rail("rail", (-45, 12), (45, 12))
-    lv.road("up", (-3, -30), (-3, 50))
-    lv.road("west", (30, 22), (-30, 22))
-    lead = lv.car("up", (-3, 0), id="lead")
-    lv.queue(lead, 1)
+    lv.road("diag", (-30, -20), (30, 40))
+    lv.road("up", (6, -30), (6, 50))
+    lv.road("west", (30, 4), (-30, 4))
+    diagonal = lv.car("diag", (-7, 3), id="diagonal")
+    lv.pin(diagonal)
+    lv.queue(diagonal, 1)
+    lv.pin(lv.car("up", (6, 10), id="north"))
+    lv.pin(lv.car("west", (6, 4), id="parked"))
+    lv.gate("diag", (0, 10), "Green")
+    lv.gate("west", (-10, 4), "Yellow")
+
+
+@level("Level13", "a queue turns the corner where a car is parked, and a car crosses both roads below")
+def _(lv):
+    lv.road("turn", (-7.5, -30), (-7.5, 10), (-5, 14.5), (0, 16), (30, 16))
+    lv.road("down", (7, 50), (7, -30))
+    lv.road("low", (30, 2), (-30, 2))
+    lead = lv.car("turn", (-7.5, 5), id="lead")
+    lv.queue(lead, 2)
     lv.pin(lead)
-    lv.pin(lv.car("west", (-3, 22), id="parked"))
-    lv.extra["loopingMovers"] = [{"id": "train", "path": "rail", "speed": 16, "waitTime": 1, "wagons": 2, "itemColor": [0.2, 0.5, 0.85]}]
+    lv.pin(lv.car("down", (7, 16), id="parked"))
+    lv.pin(lv.car("low", (12, 2), id="crosser"))
 
 
-@level("Level16", "two cars stand in the two crossings the runner must pass; a fourth road crosses both")
-def _(lv):
-    lv.road("up", (0, -30), (0, 50))
-    lv.road("low", (-30, 4), (30, 4))
-    lv.road("high", (30, 18), (-30, 18))
-    lv.pin(lv.car("up", (0, -8), id="runner"))
-    lv.pin(lv.car("low", (0, 4), id="east"))
-    lv.pin(lv.car("high", (0, 18), id="west"))
-    lv.road("down", (8, 50), (8, -30))
-    lv.pin(lv.car("down", (8, 28), id="south"))
-
-
-@level("Level17", "a merge, a queue on one branch and a parked car after the join")
+@level("Level14", "a merge, a queue on one branch and a parked car after the join")
 def _(lv):
     lv.road("left", (-6, -30), (-6, 4), (-2, 10), (0, 14), (0, 50))
     lv.road("right", (30, -2), (12, -2), (3, 8), (0, 14), (0, 50))
     lv.road("cross", (30, 24), (-30, 24))
-    lead = lv.car("left", (-6, -1), id="lead")
+    lead = lv.car("left", (-6, 1), id="lead")
     lv.queue(lead, 1)
     lv.pin(lead)
-    lv.pin(lv.car("right", (11, -2), id="other"), side=-1)
+    lv.pin(lv.car("right", (7, -2), id="other"), side=-1)
     lv.pin(lv.car("cross", (0, 24), id="parked"))
+
+
+@level("Level15", "a looping train crosses the queue's road, and a car is parked beyond the rails")
+def _(lv):
+    lv.rail("rail", (-45, 12), (45, 12))
+    lv.road("up", (1, -30), (1, 50))
+    lv.road("west", (30, 22), (-30, 22))
+    lead = lv.car("up", (1, 2), id="lead")
+    lv.queue(lead, 2)
+    lv.pin(lead)
+    lv.pin(lv.car("west", (1, 22), id="parked"))
+    lv.extra["loopingMovers"] = [{"id": "train", "path": "rail", "speed": 16, "waitTime": 1, "wagons": 2, "itemColor": [0.2, 0.5, 0.85]}]
+
+
+@level("Level17", "two cars stand in the two crossings the runner must pass; a fourth road crosses both")
+def _(lv):
+    lv.road("up", (0, -30), (0, 50))
+    lv.road("low", (-30, 4), (30, 4))
+    lv.road("high", (30, 18), (-30, 18))
+    runner = lv.car("up", (0, -3), id="runner")
+    lv.queue(runner, 1)
+    lv.pin(runner)
+    lv.pin(lv.car("low", (0, 4), id="east"))
+    lv.pin(lv.car("high", (0, 18), id="west"))
+    lv.road("down", (8, 50), (8, -30))
+    lv.pin(lv.car("down", (8, 11), id="south"))
 
 
 @level("Level18", "a chain: each car stands in the way of the next")
@@ -46,7 +74,9 @@ def _(lv):
     lv.road("up", (-6, -30), (-6, 50))
     lv.road("east", (-30, 10), (30, 10))
     lv.road("down", (6, 50), (6, -30))
-    lv.pin(lv.car("up", (-6, -6), id="first"))
+    first = lv.car("up", (-6, 1), id="first")
+    lv.queue(first, 1)
+    lv.pin(first)
     lv.pin(lv.car("east", (-6, 10), id="middle"))
     lv.pin(lv.car("down", (6, 10), id="last"))
 
@@ -56,19 +86,32 @@ def _(lv):
     lv.road("zig", (-8, -30), (-8, 4), (8, 12), (8, 50))
     lv.road("one", (-30, 4), (30, 4))
     lv.road("two", (30, 20), (-30, 20))
-    lead = lv.car("zig", (-8, -3), id="lead")
+    lead = lv.car("zig", (-8, 1), id="lead")
     lv.queue(lead, 1)
     lv.pin(lead)
-    lv.pin(lv.car("one", (-14, 4), id="early"))
+    lv.pin(lv.car("one", (-13, 4), id="early"))
     lv.pin(lv.car("two", (8, 20), id="parked"))
 
 
-@level("Level20", "people cross both roads on one walkway: the queue slips through between them")
+@level("Level20", "one switch for two roads over the signalled railway: each must cross on its own green")
+def _(lv):
+    lv.rail("rail", (60, 13), (-60, 13))
+    lv.road("up", (-4, -30), (-4, 50))
+    lv.road("down", (6, 50), (6, -30))
+    lv.looping_train("train", "rail", speed=14, wait=1, wagons=5, length=35)
+    lv.signal("crossing", (8.5, 16.5), train="train")
+    lead = lv.car("up", (-4, 2), id="lead")
+    lv.queue(lead, 1)
+    lv.switch("Pin_Switch", (-4, 5.2), (6, 21))
+    lv.pin(lv.car("down", (6, 26), id="south"))
+
+
+@level("Level21", "people cross both roads on one walkway: the queue slips through between them")
 def _(lv):
     lv.road("low", (-30, 4), (30, 4))
     lv.road("high", (30, 18), (-30, 18))
     lv.road("up", (10, -30), (10, 50))
-    lv.walkers("walk", (2, -24), (2, 46), speed=0.018, at=(0.1, 0.45, 0.8))
+    lv.walkers("walk", (2, -24), (2, 46), speed=0.025, at=(0.1, 0.45, 0.8))
     lead = lv.car("low", (-5, 4), id="lead")
     lv.queue(lead, 1)
     lv.pin(lead)
@@ -76,66 +119,19 @@ def _(lv):
     lv.pin(lv.car("up", (10, -2), id="north"))
 
 
-@level("Level21", "two drawbridges on one river: the queue crosses before its bridge lifts, the car after its bridge is down")
+@level("Level22", "two roads cross in an X over a car in the middle; a car waits where one X road meets a third")
 def _(lv):
-    lv.road("west", (-6, -30), (-6, 50))
-    lv.road("east", (7, 50), (7, -30))
-    lv.river(15, width=12)
-    lv.drawbridge("west", signal=(-9.5, 5.5), id="early", ship_speed=12, lane=-3, sail=73)
-    lv.drawbridge("east", signal=(10.5, 24.5), id="late", ship_speed=6, lane=3, from_left=False, sail=38)
-    lead = lv.car("west", (-6, 3), id="lead")
-    lv.queue(lead, 1)
-    lv.pin(lead)
-    lv.pin(lv.car("east", (7, 28), id="down"))
+    lv.road("x1", (-10, -30), (-10, -1), (10, 23), (10, 50))
+    lv.road("x2", (10, -30), (10, -1), (-10, 23), (-10, 50))
+    lv.road("across", (30, 25), (-30, 25))
+    lv.pin(lv.car("x1", (-10, -4), id="left"))
+    lv.road("mid", (-30, 11), (30, 11))
+    lv.pin(lv.car("mid", (0, 11), id="middle"))
+    lv.pin(lv.car("x2", (10, -4), id="right"))
+    lv.pin(lv.car("across", (10, 25), id="parked"))
 
 
-@level("Level22", "one switch for two roads over the signalled railway: each must cross on its own green")
-def _(lv):
-    lv.rail("rail", (60, 13), (-60, 13))
-    lv.road("up", (-4, -30), (-4, 50))
-    lv.road("down", (6, 50), (6, -30))
-    lv.looping_train("train", "rail", speed=16, wait=2, wagons=3, length=25)
-    lv.signal("crossing", (1, 16.5), train="train")
-    lead = lv.car("up", (-4, 2), id="lead")
-    lv.queue(lead, 1)
-    lv.switch("Pin_Switch", (-4, 5.2), (6, 21))
-    lv.pin(lv.car("down", (6, 26), id="south"))
-
-
-@level("Level23", "the car parked beyond the drawbridge goes first; the queue waits until the bridge is down again")
-def _(lv):
-    lv.road("up", (2, -30), (2, 50))
-    lv.road("east", (-30, 26), (30, 26))
-    lv.river(13, width=12)
-    lv.drawbridge("up", signal=(5.5, 3.5), ship_speed=6, sail=38)
-    lead = lv.car("up", (2, 0), id="lead")
-    lv.queue(lead, 1)
-    lv.pin(lead)
-    lv.pin(lv.car("east", (2, 26), id="parked"))
-
-
-@level("Level24", "the plane taxis over the walkway: it must pass between the people, after the car in its way")
-def _(lv):
-    lv.runway("runway", (-40, 12), (50, 12))
-    lv.road("up", (5, -30), (5, 50))
-    lv.walkers("walk", (-2, -24), (-2, 46), speed=0.02, at=(0.3, 0.75))
-    lv.pin(lv.plane("runway", (-9, 12), id="jet"))
-    lv.pin(lv.car("up", (5, 12), id="bus"))
-    lv.pin(lv.car("up", (5, -2), id="van"), name="Pin_Van")
-
-
-@level("Level25", "a standing train blocks the road to the walkway; let it go, then time the car between the people")
-def _(lv):
-    lv.rail("rail", (-45, 8), (45, 8))
-    lv.road("up", (-4, -30), (-4, 50))
-    lv.road("down", (6, 50), (6, -30))
-    lv.walkers("walk", (-26, 18), (26, 18), speed=0.022, at=(0.2, 0.7))
-    lv.pin(lv.train("rail", (0, 8), wagons=2, id="freight"))
-    lv.pin(lv.car("up", (-4, -1), id="north"))
-    lv.pin(lv.car("down", (6, 26), id="south"))
-
-
-@level("Level26", "a grid of five roads with two cars parked in it")
+@level("Level23", "a grid of five roads with two cars parked in it")
 def _(lv):
     lv.road("a", (-9, -30), (-9, 50))
     lv.road("b", (0, 50), (0, -30))
@@ -149,43 +145,70 @@ def _(lv):
     lv.pin(lv.car("high", (9, 18), id="highpark"))
 
 
-@level("Level27", "two roads cross in an X over a car in the middle; a car waits where one X road meets a third")
-def _(lv):
-    lv.road("x1", (-10, -30), (-10, -1), (10, 23), (10, 50))
-    lv.road("x2", (10, -30), (10, -1), (-10, 23), (-10, 50))
-    lv.road("across", (30, 25), (-30, 25))
-    lv.pin(lv.car("x1", (-10, -4), id="left"))
-    lv.road("mid", (-30, 11), (30, 11))
-    lv.pin(lv.car("mid", (0, 11), id="middle"))
-    lv.pin(lv.car("x2", (10, -4), id="right"))
-    lv.pin(lv.car("across", (10, 25), id="parked"))
-
-
-@level("Level28", "two roads merge into one, a car waits on the joined road and another crosses a branch")
-def _(lv):
-    lv.road("left", (-30, -4), (-12, -4), (-3, 6), (0, 14), (0, 50))
-    lv.road("right", (30, -4), (12, -4), (3, 6), (0, 14), (0, 50))
-    lv.road("cross", (-30, 22), (30, 22))
-    lv.pin(lv.car("left", (-10, -4), id="west"))
-    lv.road("side", (-8, 50), (-8, -30))
-    lv.pin(lv.car("side", (-8, 22), id="side"))
-    lv.pin(lv.car("right", (10, -4), id="eastside"), side=-1)
-    lv.pin(lv.car("cross", (0, 22), id="parked"))
-
-
-@level("Level29", "plane, train and a bus meet where runway, rails and road cross")
+@level("Level24", "plane, train and a bus meet where runway, rails and road cross")
 def _(lv):
     lv.runway("runway", (-40, 22), (50, 22))
     lv.rail("rail", (-45, 6), (45, 6))
     lv.road("up", (3, -30), (3, 50))
-    lv.gate("up", (3, 27), "Yellow")
+    lv.gate("up", (3, 14), "Yellow")
     lv.pin(lv.plane("runway", (-6, 22), id="jet"))
     lv.pin(lv.train("rail", (9, 6), wagons=2, id="train"))
     lv.pin(lv.car("up", (3, -8), id="bus"))
     lv.pin(lv.car("up", (3, 22), id="tug", color=[0.9, 0.9, 0.92]), name="Pin_Tug")
 
 
-@level("Level30", "the switch lets the queue on towards the walkway, and holds back the car it would meet there")
+@level("Level25", "a standing train blocks the road to the walkway; let it go, then time the car between the people")
+def _(lv):
+    lv.rail("rail", (-45, 8), (45, 8))
+    lv.road("up", (-4, -30), (-4, 50))
+    lv.road("down", (6, 50), (6, -30))
+    lv.walkers("walk", (-26, 18), (26, 18), speed=0.022, at=(0.2, 0.7))
+    lv.pin(lv.train("rail", (0, 8), wagons=2, id="freight"))
+    lv.pin(lv.car("up", (-4, -1), id="north"))
+    lv.pin(lv.car("down", (6, 26), id="south"))
+
+
+@level("Level26", "two roads cross a signalled railway and then a walkway: each car needs a green and a gap between the people")
+def _(lv):
+    lv.rail("rail", (-60, 8), (60, 8))
+    lv.road("up", (1, -30), (1, 50))
+    lv.road("down", (-8, 50), (-8, -30))
+    lv.road("west", (30, 26), (-30, 26))
+    lv.looping_train("train", "rail", speed=15, wait=2, wagons=3, length=25)
+    lv.signal("crossing", (4.5, 11.5), train="train")
+    lv.walkers("walk", (-26, 18), (26, 18), speed=0.025, at=(0.2, 0.55, 0.85))
+    lead = lv.car("up", (1, -2), id="lead")
+    lv.queue(lead, 1)
+    lv.pin(lead)
+    lv.pin(lv.car("down", (-8, 24), id="south"))
+    lv.pin(lv.car("west", (9, 26), id="west"))
+
+
+@level("Level27", "two planes taxi the same runway; cars cross behind and ahead of them")
+def _(lv):
+    lv.runway("runway", (-40, 18), (50, 18))
+    lv.road("west", (0, -30), (0, 50))
+    lv.road("east", (12, 50), (12, -30))
+    lv.pin(lv.plane("runway", (6, 18), id="lead"))
+    lv.pin(lv.plane("runway", (-6, 18), id="second", ignore=["lead"]), ahead=8)
+    lv.pin(lv.car("west", (0, 2), id="west"))
+    lv.pin(lv.car("east", (12, 18), id="parked"))
+
+
+@level("Level28", "over the drawbridge once it is down, but not before the walker beyond it has crossed")
+def _(lv):
+    lv.road("up", (1, -30), (1, 50))
+    lv.road("east", (-30, 27), (30, 27))
+    lv.river(10, width=10)
+    lv.drawbridge("up", signal=(4.5, -1.5), ship_speed=6, sail=38)
+    lv.walkers("walk", (-26, 21), (26, 21), speed=0.03, at=(0.26, 0.76))
+    lead = lv.car("up", (1, -2), id="lead")
+    lv.queue(lead, 1)
+    lv.pin(lead)
+    lv.pin(lv.car("east", (-10, 27), id="crosser"))
+
+
+@level("Level29", "the switch lets the queue on towards the walkway, and holds back the car it would meet there")
 def _(lv):
     lv.road("up", (-3, -30), (-3, 50))
     lv.road("west", (30, 12), (-30, 12))
@@ -198,17 +221,32 @@ def _(lv):
     lv.pin(lv.car("east", (-3, 24), id="parked"))
 
 
-@level("Level31", "one road over a drawbridge and a signalled railway: cross when both lights are green")
+@level("Level30", "the queue crosses the signalled railway and then the runway, where the plane waits for the tug")
 def _(lv):
+    lv.rail("rail", (-60, 7), (60, 7))
+    lv.runway("runway", (50, 19), (-40, 19))
     lv.road("up", (1, -30), (1, 50))
-    lv.road("west", (30, 26), (-30, 26))
-    lv.river(6, width=10)
-    lv.drawbridge("up", signal=(4.5, -5.5), ship_speed=6, sail=34)
-    lv.rail("rail", (-60, 18), (60, 18))
-    lv.looping_train("train", "rail", speed=14, wait=4, wagons=2, length=20)
-    lv.signal("crossing", (4.5, 14.5), train="train")
-    lv.pin(lv.car("up", (1, -6), id="lead"))
-    lv.pin(lv.car("west", (8, 26), id="west"))
+    lv.road("down", (-7, 50), (-7, -30))
+    lv.looping_train("train", "rail", speed=16, wait=3, wagons=3, length=25)
+    lv.signal("crossing", (4.5, 10.5), train="train")
+    lead = lv.car("up", (1, -1), id="lead")
+    lv.queue(lead, 1)
+    lv.pin(lead)
+    lv.pin(lv.plane("runway", (9, 19), id="jet"))
+    lv.pin(lv.car("runway", (-7, 19), id="tug"), name="Pin_Tug")
+    lv.pin(lv.car("down", (-7, 28), id="south"))
+
+
+@level("Level31", "a looping train on one track, a standing train on the other, and cars to cross both")
+def _(lv):
+    lv.rail("loop", (45, 20), (-45, 20))
+    lv.rail("track", (-45, 6), (45, 6))
+    lv.road("up", (4, -30), (4, 50))
+    lv.road("down", (-6, 50), (-6, -30))
+    lv.pin(lv.train("track", (2, 6), wagons=1, id="freight"))
+    lv.pin(lv.car("up", (4, -8), id="north"))
+    lv.pin(lv.car("down", (-6, 28), id="south"))
+    lv.extra["loopingMovers"] = [{"id": "express", "path": "loop", "speed": 18, "waitTime": 2, "wagons": 2, "itemColor": [0.9, 0.3, 0.2]}]
 
 
 @level("Level32", "two trains on two tracks, cars to cross both")
@@ -225,30 +263,7 @@ def _(lv):
     lv.pin(lv.car("down", (7, 28), id="south"))
 
 
-@level("Level33", "a looping train on one track, a standing train on the other, and cars to cross both")
-def _(lv):
-    lv.rail("loop", (45, 20), (-45, 20))
-    lv.rail("track", (-45, 6), (45, 6))
-    lv.road("up", (4, -30), (4, 50))
-    lv.road("down", (-6, 50), (-6, -30))
-    lv.pin(lv.train("track", (2, 6), wagons=1, id="freight"))
-    lv.pin(lv.car("up", (4, -8), id="north"))
-    lv.pin(lv.car("down", (-6, 28), id="south"))
-    lv.extra["loopingMovers"] = [{"id": "express", "path": "loop", "speed": 18, "waitTime": 2, "wagons": 2, "itemColor": [0.9, 0.3, 0.2]}]
-
-
-@level("Level34", "two planes taxi the same runway; cars cross behind and ahead of them")
-def _(lv):
-    lv.runway("runway", (-40, 18), (50, 18))
-    lv.road("west", (0, -30), (0, 50))
-    lv.road("east", (12, 50), (12, -30))
-    lv.pin(lv.plane("runway", (6, 18), id="lead"))
-    lv.pin(lv.plane("runway", (-6, 18), id="second", ignore=["lead"]), ahead=8)
-    lv.pin(lv.car("west", (0, 2), id="west"))
-    lv.pin(lv.car("east", (12, 18), id="parked"))
-
-
-@level("Level35", "the plane taxis round a bend over two roads, a van parked on the taxiway")
+@level("Level33", "the plane taxis round a bend over two roads, a van parked on the taxiway")
 def _(lv):
     lv.runway("taxi", (-40, 22), (0, 22), (6, 14), (6, -40))
     lv.road("east", (-30, 10), (30, 10))
@@ -259,20 +274,58 @@ def _(lv):
     lv.pin(lv.car("up", (-6, 2), id="north"))
 
 
-@level("Level36", "over the drawbridge once it is down, but not before the walker beyond it has crossed")
+@level("Level34", "two drawbridges on one river: one car crosses before its bridge lifts, the other after its bridge is down and its road is clear")
+def _(lv):
+    lv.road("west", (-6, -30), (-6, 50))
+    lv.road("east", (7, 50), (7, -30))
+    lv.road("low", (30, -2), (-30, -2))
+    lv.river(15, width=12)
+    lv.drawbridge("west", signal=(-2.5, 5.5), id="early", ship_speed=12, lane=-3, sail=66)
+    lv.drawbridge("east", signal=(3.5, 24.5), id="late", ship_speed=6, lane=3, from_left=False, sail=31)
+    lv.pin(lv.car("west", (-6, 3), id="lead"))
+    lv.pin(lv.car("east", (7, 28), id="down"))
+    lv.pin(lv.car("low", (7, -2), id="parked"))
+
+
+@level("Level35", "the plane takes off up the screen over a walkway, once the car parked across its runway has gone")
+def _(lv):
+    lv.runway("runway", (-3, -40), (-3, 60))
+    lv.road("east", (-30, 22), (30, 22))
+    lv.road("down", (8, 50), (8, -30))
+    lv.walkers("walk", (-26, 12), (26, 12), speed=0.025, at=(0.1, 0.45, 0.8))
+    lv.pin(lv.plane("runway", (-3, 0), id="jet"))
+    lv.pin(lv.car("east", (-3, 22), id="parked"))
+    lv.pin(lv.car("down", (8, 27), id="south"))
+
+
+@level("Level36", "one road over a drawbridge and a signalled railway: cross when both lights are green")
 def _(lv):
     lv.road("up", (1, -30), (1, 50))
+    lv.road("west", (30, 26), (-30, 26))
+    lv.river(6, width=10)
+    lv.drawbridge("up", signal=(4.5, -5.5), ship_speed=6, sail=34)
+    lv.rail("rail", (-60, 18), (60, 18))
+    lv.looping_train("train", "rail", speed=14, wait=4, wagons=2, length=20)
+    lv.signal("crossing", (4.5, 14.5), train="train")
+    lv.pin(lv.car("up", (1, -6), id="lead"))
+    lv.pin(lv.car("west", (8, 26), id="west"))
+
+
+@level("Level37", "the train's wagons stand across the road to the drawbridge: send the train, then the queue over on a green")
+def _(lv):
+    lv.rail("rail", (45, 2), (-45, 2))
+    lv.road("up", (2, -30), (2, 50))
     lv.road("east", (-30, 27), (30, 27))
-    lv.river(10, width=10)
-    lv.drawbridge("up", signal=(4.5, -1.5), ship_speed=6, sail=38)
-    lv.walkers("walk", (-26, 22), (26, 22), speed=0.03, at=(0.26, 0.76))
-    lead = lv.car("up", (1, -2), id="lead")
+    lv.river(14, width=10)
+    lv.drawbridge("up", signal=(5.5, 5.5), ship_speed=6, sail=38)
+    lv.pin(lv.train("rail", (-2, 2), wagons=2, id="freight"))
+    lead = lv.car("up", (2, -4), id="lead")
     lv.queue(lead, 1)
     lv.pin(lead)
-    lv.pin(lv.car("east", (1, 27), id="parked"))
+    lv.pin(lv.car("east", (-10, 27), id="crosser"))
 
 
-@level("Level37", "a road bends round in a U and crosses the same road twice")
+@level("Level38", "a road bends round in a U and crosses the same road twice")
 def _(lv):
     lv.road("u", (-9, -30), (-9, 18), (0, 26), (9, 18), (9, -30))
     lv.road("across", (-30, 8), (30, 8))
@@ -283,22 +336,6 @@ def _(lv):
     lv.pin(lv.car("across", (-13, 8), id="cross"), name="Pin_Cross", ahead=2.2)
     lv.pin(lv.car("stem", (0, -4), id="stem"))
     lv.pin(lv.car("across", (0, 8), id="parked", color=[1, 0.82, 0.12]), name="Pin_Parked")
-
-
-@level("Level38", "the queue crosses the signalled railway and then the runway, where the plane waits for the tug")
-def _(lv):
-    lv.rail("rail", (-60, 7), (60, 7))
-    lv.runway("runway", (50, 19), (-40, 19))
-    lv.road("up", (1, -30), (1, 50))
-    lv.road("down", (-7, 50), (-7, -30))
-    lv.looping_train("train", "rail", speed=16, wait=3, wagons=3, length=25)
-    lv.signal("crossing", (4.5, 10.5), train="train")
-    lead = lv.car("up", (1, -1), id="lead")
-    lv.queue(lead, 1)
-    lv.pin(lead)
-    lv.pin(lv.plane("runway", (9, 19), id="jet"))
-    lv.pin(lv.car("runway", (-7, 19), id="tug"), name="Pin_Tug")
-    lv.pin(lv.car("down", (-7, 28), id="south"))
 
 
 @level("Level39", "a car stands on the rails ahead of the train, whose wagons block two roads")
