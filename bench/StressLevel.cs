@@ -5,7 +5,6 @@ using PinTraffic.Game.Levels;
 using PinTraffic.Game.Traffic;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Hosting;
-using PinTraffic.Platform.Scenes;
 using PinTraffic.Platform.Storage;
 using PinTraffic.Sdk.Startup;
 using static PinTraffic.Game.Levels.LevelFile;
@@ -58,15 +57,18 @@ internal static class StressLevel
     /// </summary>
     public static void Replay(HeadlessHost host)
     {
-        var playing = host.Context.Scenes.ActiveScene;
+        var loaded = false;
+        void Loaded() => loaded = true;
+        GameManager.OnLevelLoad.AddListener(Loaded);
         GameManager.Instance!.ReloadLevel();
-        StartWhenReady(host, playing);
+        StartWhenReady(host, () => loaded);
+        GameManager.OnLevelLoad.RemoveListener(Loaded);
     }
 
-    private static void StartWhenReady(HeadlessHost host, Scene? replaced = null)
+    private static void StartWhenReady(HeadlessHost host, Func<bool>? loaded = null)
     {
         var context = host.Context;
-        bool Ready() => context.Scenes.ActiveScene != replaced && context.FindObjectsOfType<Pin>().Count() == Lanes && Pin.AllTakeTaps(context);
+        bool Ready() => (loaded?.Invoke() ?? true) && context.FindObjectsOfType<Pin>().Count() == Lanes && Pin.AllTakeTaps(context);
         if (!host.RunUntil(Ready, 10))
             throw new InvalidOperationException("the stress level's pins never took taps");
         GameManager.OnLevelStart.Invoke();

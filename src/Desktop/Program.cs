@@ -1,10 +1,11 @@
 using System.Runtime.CompilerServices;
-using PinTraffic.Game.Boot;
 using PinTraffic.Desktop.Cli;
 using PinTraffic.Desktop.Demo;
 using PinTraffic.Desktop.Hosting;
 using PinTraffic.Desktop.Text;
+using PinTraffic.Game.Boot;
 using PinTraffic.Game.Content;
+using PinTraffic.Game.Flow;
 using PinTraffic.Game.Scenarios;
 using PinTraffic.Game.Tools;
 using PinTraffic.Game.Tools.Solving;
@@ -27,11 +28,13 @@ public static class Program
             return 0;
         }
         var contentFolder = Path.GetFullPath(options.ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content"));
+        GameConfig? config = null; // read here only to check --level, then handed to the boot
         if (options.Command == LaunchCommand.Play && options.Level is not null)
         {
             try
             {
-                error = CommandLine.CheckAgainstContent(options, GameContent.LevelCountIn(contentFolder));
+                config = GameContent.ReadConfig(contentFolder);
+                error = CommandLine.CheckAgainstContent(options, GameContent.LevelCount(config));
             }
             catch (ContentFileException e)
             {
@@ -42,7 +45,7 @@ public static class Program
         }
         return options.Command switch
         {
-            LaunchCommand.Play => Play(options, contentFolder, options.Timings ? new StartupTimings(mainEntered) : null),
+            LaunchCommand.Play => Play(options, contentFolder, config, options.Timings ? new StartupTimings(mainEntered) : null),
             LaunchCommand.CheckLevels => LevelChecker.Run(contentFolder, Console.Out, !Console.IsOutputRedirected),
             LaunchCommand.BuildLevels => LevelListBuilder.Run(contentFolder, Console.Out),
             LaunchCommand.SetRewardData => RewardDataAuthoring.Run(contentFolder, Console.Out),
@@ -58,13 +61,13 @@ public static class Program
         return 2;
     }
 
-    private static int Play(LaunchOptions options, string contentFolder, StartupTimings? timings)
+    private static int Play(LaunchOptions options, string contentFolder, GameConfig? config, StartupTimings? timings)
     {
         var dataFolder = DataFolder.Resolve(options.DataDir);
         if (DataFolder.Prepare(dataFolder) is { } problem)
             return UsageError(options.DataDir is null ? $"the data folder: {problem} (choose another with --data-dir)" : $"--data-dir: {problem}");
         var launch = new GameLaunch(contentFolder, dataFolder, options.Channel ?? ChannelType.XiaoMi,
-            options.Offline, options.Level, options.AndroidSim);
+            options.Offline, options.Level, options.AndroidSim, config);
         if (options.Autoplay is not null || options.ScenarioPath is not null || options.Monkey is not null) return Drive(options, launch);
         if (options.BenchFrames is not null && options.Level is not null) return BenchmarkLevel(options, launch);
 

@@ -1,4 +1,4 @@
-"""Boss levels: three parts each, every part a small puzzle of its own."""
+"""Boss levels: three parts each, every part a small puzzle of its own, in play order."""
 from level import BossLevel
 
 LEVELS = []
@@ -8,108 +8,187 @@ def boss(name, idea, *parts):
     LEVELS.append(BossLevel(name, idea, parts))
 
 
-def _chain(lv):
+def _fork(lv):
+    lv.road("left", (0, -30), (0, 4), (-8, 12), (-8, 50))
+    lv.road("right", (0, -30), (0, 4), (8, 12), (8, 50))
+    lv.road("quay", (30, 20), (-30, 20))
+    lead = lv.car("left", (0, 0), id="lead")
+    lv.car("right", (0, -5), id="follower", ignore=[lead])
+    lv.pin(lead)
+    lv.pin(lv.car("quay", (8, 20), id="moored"))
+
+
+def _northbound(lv):
+    lv.rail("rail", (-6, -45), (-6, 60))
+    lv.road("low", (30, 14), (-30, 14))
+    lv.road("high", (-30, 24), (30, 24))
+    lv.pin(lv.train("rail", (-6, 6), wagons=1, id="train"))
+    lead = lv.car("low", (4, 14), id="lead")
+    lv.queue(lead, 1)
+    lv.pin(lead)
+    lv.pin(lv.car("high", (-13, 24), id="high"))
+
+
+def _corners(lv):
+    lv.road("right", (-8, -30), (-8, 12), (30, 12))
+    lv.road("left", (30, 4), (2, 4), (2, 50))
+    lv.road("down", (9, 50), (9, -30))
+    lead = lv.car("right", (-8, 3), id="lead")
+    lv.queue(lead, 1)
+    lv.pin(lead)
+    lv.pin(lv.car("left", (12, 4), id="turner"))
+    lv.pin(lv.car("down", (9, 12), id="parked"))
+
+
+boss("Boss1", "a queue that forks past a moored car, a train heading north across two roads, two roads turning across each other",
+     ("Harbour", _fork), ("Station", _northbound), ("Market", _corners))
+
+
+def _block(lv):
+    lv.road("ring", (-30, 2), (6, 2), (6, 22), (-30, 22))
+    lv.road("avenue", (-4, -30), (-4, 50))
+    lv.road("east", (-30, 12), (30, 12))
+    lv.pin(lv.car("ring", (-12, 2), id="ring"))
+    lv.pin(lv.car("avenue", (-4, -3), id="avenue"))
+    lv.pin(lv.car("east", (-12, 12), id="east"))
+
+
+def _diamond(lv):
+    lv.rail("east", (-45, 18), (45, 18))
+    lv.rail("north", (4, -45), (4, 60))
+    lv.pin(lv.train("east", (-8, 18), wagons=1, id="express"))
+    lv.pin(lv.train("north", (4, -2), wagons=1, id="freight"))
+
+
+def _diagonal(lv):
+    lv.runway("runway", (-40, -12), (50, 42))
     lv.road("up", (-6, -30), (-6, 50))
-    lv.road("east", (-30, 10), (30, 10))
-    lv.road("down", (6, 50), (6, -30))
-    lv.pin(lv.car("up", (-6, -6), id="first"))
-    lv.pin(lv.car("east", (-6, 10), id="middle"))
-    lv.pin(lv.car("down", (6, 10), id="last"))
+    lv.road("east", (-30, 22), (30, 22))
+    lv.pin(lv.plane("runway", (-10, 6), id="jet"))
+    lv.pin(lv.car("up", (-6, 12), id="up"))
+    lv.pin(lv.car("east", (-12, 22), id="east"))
 
 
-def _rails(lv):
-    lv.rail("rail", (-45, 16), (45, 16))
-    lv.road("up", (-4, -30), (-4, 50))
-    lv.road("west", (30, 4), (-30, 4))
-    lv.pin(lv.train("rail", (2, 16), wagons=2, id="train"))
-    lead = lv.car("up", (-4, -6), id="lead")
+boss("Boss2", "a street bends round a block, two trains meet at a rail crossing, a plane takes off over two roads",
+     ("Town", _block), ("Depot", _diamond), ("Airfield", _diagonal))
+
+
+def _corner_walk(lv):
+    lv.road("turn", (-6, -30), (-6, 16), (30, 16))
+    lv.road("west", (30, 26), (-30, 26))
+    lv.walkers("walk", (-24, 8), (4, 8), (4, 40), speed=0.02, at=(0.2, 0.7))
+    lead = lv.car("turn", (-6, 3), id="lead")
     lv.queue(lead, 1)
     lv.pin(lead)
-    lv.pin(lv.car("west", (-4, 4), id="parked"))
+    lv.pin(lv.car("west", (12, 26), id="west"))
+    lv.road("down", (11, 50), (11, -30))
+    lv.pin(lv.car("down", (11, 16), id="parked"))
 
 
-def _apron(lv):
+def _bridge_plane(lv):
+    lv.road("up", (2, -30), (2, 50))
+    lv.river(8, width=10)
+    lv.drawbridge("up", signal=(5.5, -2.5))
+    lv.runway("runway", (-40, 24), (50, 24))
+    lead = lv.car("up", (2, -4), id="lead")
+    lv.queue(lead, 1)
+    lv.pin(lead)
+    lv.pin(lv.plane("runway", (-10, 24), id="jet"))
+
+
+def _two_lines(lv):
+    lv.rail("near", (-60, 8), (60, 8))
+    lv.rail("far", (60, 20), (-60, 20))
+    lv.road("up", (1, -30), (1, 50))
+    lv.road("down", (9, 50), (9, -30))
+    lv.looping_train("local", "near", speed=14, wait=2, wagons=2, length=20, color=(0.2, 0.5, 0.85))
+    lv.looping_train("express", "far", speed=18, wait=3, wagons=3, length=25)
+    lv.signal("near_lights", (-2.5, 4.5), train="local")
+    lv.signal("far_lights", (12.5, 23.5), train="express")
+    lead = lv.car("up", (1, -2), id="lead")
+    lv.queue(lead, 1)
+    lv.pin(lead)
+    lv.pin(lv.car("down", (9, 27), id="south"))
+
+
+boss("Boss3", "people walk round the corner the queue turns, a drawbridge and a plane on one road, two looping trains with their own signals",
+     ("Crossing", _corner_walk), ("Bridge", _bridge_plane), ("Railway", _two_lines))
+
+
+def _stairs(lv):
+    lv.road("stairs", (-10, -30), (-10, 4), (0, 4), (0, 16), (30, 16))
+    lv.road("up", (8, -30), (8, 50))
+    lv.road("across", (-30, 10), (30, 10))
+    lv.road("down", (-5, 50), (-5, -30))
+    lead = lv.car("stairs", (-10, 1), id="lead")
+    lv.queue(lead, 1)
+    lv.pin(lead)
+    lv.pin(lv.car("up", (8, -4), id="up"))
+    lv.pin(lv.car("across", (0, 10), id="parked"))
+    lv.pin(lv.car("down", (-5, 24), id="down"))
+
+
+def _bend(lv):
+    lv.rail("bend", (-45, 6), (2, 6), (2, 60))
+    lv.road("up", (-7, -30), (-7, 50))
+    lv.road("west", (30, 18), (-30, 18))
+    lv.pin(lv.train("bend", (-12, 6), wagons=1, id="freight"))
+    lead = lv.car("up", (-7, 1), id="lead")
+    lv.queue(lead, 1)
+    lv.pin(lead)
+    lv.pin(lv.car("west", (8, 18), id="west"))
+
+
+def _gate(lv):
     lv.runway("runway", (-40, 20), (50, 20))
-    lv.road("service", (4, -30), (4, 50))
-    lv.road("tug", (-30, 6), (30, 6))
-    lv.pin(lv.plane("runway", (-8, 20), id="jet"))
-    lv.pin(lv.car("service", (4, 20), id="bus"))
-    lv.pin(lv.car("tug", (-8, 6), id="tug"))
-    lv.pin(lv.car("service", (4, -6), id="van"), name="Pin_Van")
+    lv.road("gate", (4, -30), (4, 50))
+    lv.road("apron", (30, 8), (-30, 8))
+    lv.pin(lv.plane("runway", (-10, 20), id="jet"))
+    lead = lv.car("gate", (4, 1), id="lead")
+    lv.queue(lead, 2)
+    lv.switch("Pin_Switch", (4, 4.2), (10, 4.2))
+    lv.pin(lv.car("apron", (12, 8), id="cart"))
 
 
-boss("Boss2", "a chain of parked cars, a train over a queue, a plane waiting for a bus",
-     ("Town", _chain), ("Depot", _rails), ("Airfield", _apron))
+boss("Boss4", "a queue climbs a staircase of bends, a train turns across two roads, a switch lets a queue cross between a plane and a cart",
+     ("Knot", _stairs), ("Yard", _bend), ("Terminal", _gate))
 
 
-def _grid(lv):
-    lv.road("a", (-8, -30), (-8, 50))
-    lv.road("b", (8, 50), (8, -30))
-    lv.road("low", (-30, 6), (30, 6))
-    lv.road("high", (30, 18), (-30, 18))
-    lv.pin(lv.car("a", (-8, -6), id="west"))
-    lv.pin(lv.car("b", (8, 28), id="east"))
-    lv.pin(lv.car("low", (8, 6), id="lowpark"))
-    lv.pin(lv.car("high", (-8, 18), id="highpark"))
+def _pinwheel(lv):
+    lv.road("n", (-6, -30), (-6, 50))
+    lv.road("e", (-30, 22), (30, 22))
+    lv.road("s", (6, 50), (6, -30))
+    lv.road("w", (30, 6), (-30, 6))
+    lv.pin(lv.car("n", (-6, 6), id="north"))
+    lv.pin(lv.car("e", (-6, 22), id="east"))
+    lv.pin(lv.car("s", (6, 22), id="south"))
+    lv.pin(lv.car("w", (13, 6), id="west"))
 
 
-def _crossing(lv):
-    lv.rail("rail", (-45, 12), (45, 12))
-    lv.road("up", (-3, -30), (-3, 50))
-    lv.road("down", (6, 50), (6, -30))
-    lv.pin(lv.train("rail", (-1, 12), wagons=2, id="train"))
-    lead = lv.car("up", (-3, 0), id="lead")
-    lv.queue(lead, 1)
-    lv.pin(lead)
-    lv.pin(lv.car("down", (6, 24), id="south"))
-    lv.pin(lv.car("rail", (10, 12), id="ontrack"), name="Pin_Track")
+def _split(lv):
+    lv.road("left", (0, -30), (0, 7), (-7, 14), (-7, 50))
+    lv.road("right", (0, -30), (0, 7), (7, 14), (7, 50))
+    lv.rail("rail", (-45, 22), (45, 22))
+    lv.pin(lv.train("rail", (-2, 22), wagons=1, id="train"))
+    first = lv.car("left", (0, 3), id="first")
+    second = lv.car("right", (0, -2), id="second", ignore=[first])
+    lv.car("left", (0, -7), id="third", ignore=[second])
+    lv.pin(first)
+    lv.pin(lv.car("rail", (6, 22), id="ontrack"), name="Pin_Track")
 
 
-def _runways(lv):
+def _runway_line(lv):
     lv.runway("runway", (-40, 22), (50, 22))
-    lv.runway("taxi", (-4, -40), (-4, 50))
-    lv.road("service", (30, 8), (-30, 8))
-    lv.pin(lv.plane("runway", (-11, 22), id="jet"))
-    lv.pin(lv.plane("taxi", (-4, -4), id="prop"))
-    lv.pin(lv.car("service", (-4, 8), id="fuel"))
-    lv.pin(lv.car("service", (9, 8), id="bus", ignore=[]), name="Pin_Bus")
-
-
-boss("Boss5", "four crossing cars, a train with a car on its tracks, two planes and the cars between them",
-     ("Grid", _grid), ("Junction", _crossing), ("Airport", _runways))
-
-
-def _knot(lv):
-    lv.road("zig", (-8, -30), (-8, 4), (8, 14), (8, 50))
-    lv.road("zag", (8, -30), (8, 4), (-8, 14), (-8, 50))
-    lv.road("top", (30, 22), (-30, 22))
-    lv.pin(lv.car("zig", (-8, -6), id="zig"))
-    lv.pin(lv.car("zag", (8, -6), id="zag"))
-    lv.pin(lv.car("top", (8, 22), id="park1"))
-    lv.pin(lv.car("top", (-2, 22), id="park2", ignore=[]), name="Pin_Park2")
-
-
-def _yard(lv):
-    lv.rail("low", (-45, 4), (45, 4))
-    lv.rail("high", (45, 18), (-45, 18))
-    lv.road("up", (0, -30), (0, 50))
-    lv.pin(lv.train("low", (-4, 4), wagons=1, id="freight"))
-    lv.pin(lv.train("high", (4, 18), wagons=1, id="express"))
-    lead = lv.car("up", (0, -6), id="lead")
+    lv.road("west", (30, 8), (-30, 8))
+    lv.road("up", (1, -30), (1, 50))
+    lv.pin(lv.plane("runway", (-10, 22), id="jet"))
+    lv.pin(lv.car("west", (12, 8), id="west"))
+    lead = lv.car("up", (1, 1), id="lead")
     lv.queue(lead, 1)
     lv.pin(lead)
+    lv.rail("loop", (6, -60), (6, 80))
+    lv.extra["loopingMovers"] = [{"id": "shuttle", "path": "loop", "speed": 16, "waitTime": 2, "wagons": 2, "itemColor": [0.9, 0.3, 0.2]}]
 
 
-def _terminal(lv):
-    lv.runway("runway", (-40, 20), (50, 20))
-    lv.road("up", (-8, -30), (-8, 50))
-    lv.road("down", (6, 50), (6, -30))
-    lv.road("apron", (30, 6), (-30, 6))
-    lv.pin(lv.plane("runway", (-2, 20), id="jet"))
-    lv.pin(lv.car("up", (-8, 6), id="bus"))
-    lv.pin(lv.car("down", (6, 20), id="tug"))
-    lv.pin(lv.car("apron", (12, 6), id="cart"))
-
-
-boss("Boss4", "an X of crossing roads, a yard of two trains over a queue, a terminal where everything waits for the plane",
-     ("Knot", _knot), ("Yard", _yard), ("Terminal", _terminal))
+boss("Boss5", "four cars each parked in the next one's crossing, a queue splits at a fork under a train, a looping train crosses the runway and the road",
+     ("Grid", _pinwheel), ("Junction", _split), ("Airport", _runway_line))

@@ -27,8 +27,19 @@ for module in sorted(here.glob("*_levels.py")):
 REWARDS_FILE = content / "config/game-config.json"
 
 
+# The first places keep the rewards they were authored with (10 to 20 coins); from the first boss on,
+# every level of the sequence earns more the further on it is, a boss level most, whoever wrote it.
+PRICED_FROM = 9
+
+
 def reward(number, scene):
-    return 30 + 5 * (number // 9) if scene.startswith("Boss") else 10 + 2 * (number // 9)
+    return 40 + 5 * (number // 9) if scene.startswith("Boss") else 20 + 2 * (number // 9)
+
+
+def expected_rewards(config):
+    expected = {scene: reward(number, scene) for number, scene in enumerate(config["levels"]) if number >= PRICED_FROM}
+    expected.update({scene: 20 for scene in config["bonusLevelsPlane"] + config["bonusLevelsAmbulance"] if scene in levels})
+    return expected
 
 
 def stale():
@@ -41,9 +52,7 @@ def stale():
             found.append(f"{file.relative_to(repo)}: not what tools/levels/build.py {name} writes")
     config = json.loads(REWARDS_FILE.read_text(encoding="utf-8"))
     rewards = {r["levelName"]: r["reward"] for r in config["levelRewards"]}
-    expected = {scene: reward(number, scene) for number, scene in enumerate(config["levels"]) if scene in levels}
-    expected.update({scene: 20 for scene in config["bonusLevelsPlane"] + config["bonusLevelsAmbulance"] if scene in levels})
-    for scene, value in expected.items():
+    for scene, value in expected_rewards(config).items():
         if rewards.get(scene) != value:
             found.append(f"{REWARDS_FILE.relative_to(repo)}: {scene} rewards {rewards.get(scene)}, the builder gives {value}")
     return found
@@ -59,6 +68,7 @@ wanted = sys.argv[1:] or list(levels)
 
 for name in wanted:
     (content / "levels" / f"{name}.json").write_text(dump(levels[name].to_json()), encoding="utf-8")
+    for problem in levels[name].view_problems(): print(f"{name}: hidden at the start by the HUD, a button or the window's side: {problem}")
 scenes_file = content / "scenes.json"
 scenes = json.loads(scenes_file.read_text(encoding="utf-8"))
 for name in levels:
@@ -75,9 +85,8 @@ def run_game(command):
         if line.startswith("error"): print(f"{command}: {line}")
 
 
-# Levels written elsewhere keep the rewards they were authored with; the builder's levels earn more
-# the further on they are (a boss level most). The first ten level numbers keep their win-screen
-# entries; every later one gets an entry, so the progress item fills one step a level, four a gift.
+# The first ten level numbers keep their win-screen entries; every later one gets an entry, so the
+# progress item fills one step a level, four a gift.
 AUTHORED_UP_TO = 10
 GIFTS = [("win_bg_city", "gift_star_pin"), ("win_bg_park", "gift_heart_pin")]
 
@@ -85,11 +94,8 @@ GIFTS = [("win_bg_city", "gift_star_pin"), ("win_bg_park", "gift_heart_pin")]
 def progress_and_rewards():
     config = json.loads(REWARDS_FILE.read_text(encoding="utf-8"))
     rewards = {r["levelName"]: r for r in config["levelRewards"]}
-    for number, scene in enumerate(config["levels"]):
-        if scene not in levels: continue
-        rewards[scene]["reward"] = reward(number, scene)
-    for scene in config["bonusLevelsPlane"] + config["bonusLevelsAmbulance"]:
-        if scene in levels: rewards[scene]["reward"] = 20
+    for scene, value in expected_rewards(config).items():
+        rewards[scene]["reward"] = value
     sprites = [e for e in config["levelWinSprites"] if e["level"] <= AUTHORED_UP_TO]
     for number in range(AUTHORED_UP_TO + 1, len(config["levels"])):
         step = (number - AUTHORED_UP_TO - 1) % 4

@@ -1,4 +1,5 @@
-"""A compact way to author a level: roads, vehicles, pins, queues and gates in a few lines each.
+"""A compact way to author a level: roads, vehicles, pins, queues, gates and set pieces (walkers,
+drawbridges, looping trains, signals, blinking lamps) in a few lines each.
 
 Distances follow the level file's rules: a pin stands 3.2 m ahead of the car it holds (4.2 m ahead of
 a train or plane), a queued car 5 m behind the one ahead. Decor (road strips, houses, trees) is laid
@@ -19,6 +20,14 @@ QUEUE_GAP = 5.0
 # What the camera shows of the ground, and what the HUD and the banner keep for themselves.
 VIEW_X, VIEW_BOTTOM, VIEW_TOP = 15.0, -16.0, 36.0
 PLAY_BOTTOM, PLAY_TOP = -9.0, 27.0
+# Where a vehicle may stand at the start so all of it shows in a 540x960 window: clear of its sides
+# (a plane is about 7 m long), of the HUD, and of the three bottom buttons (their columns in x)
+# above the banner.
+STAND_X = {"Car": 13.0, "Train": 13.0, "Plane": 11.0}
+STAND_TOP, STAND_ABOVE_BUTTONS, STAND_BOTTOM = 28.5, -4.5, -9.0
+BUTTON_COLUMNS = [(-14.0, -8.6), (-6.4, -1.1), (8.6, 13.9)]
+PAVEMENT, BANK = [0.86, 0.85, 0.8], [0.8, 0.75, 0.62]
+BRIDGE_HALF = 8.0  # a drawbridge is two 8 m leaves
 
 
 def _sub(a, b): return (a[0] - b[0], a[1] - b[1])
@@ -26,6 +35,20 @@ def _add(a, b): return (a[0] + b[0], a[1] + b[1])
 def _mul(a, k): return (a[0] * k, a[1] * k)
 def _len(a): return math.hypot(a[0], a[1])
 def _unit(a): l = _len(a); return (a[0] / l, a[1] / l)
+
+
+def _crossings(one, other):
+    """Where two paths' segments cross."""
+    found = []
+    for a, b in zip(one.points, one.points[1:]):
+        for c, d in zip(other.points, other.points[1:]):
+            r, q = _sub(b, a), _sub(d, c)
+            den = r[0] * q[1] - r[1] * q[0]
+            if den == 0: continue
+            t = ((c[0] - a[0]) * q[1] - (c[1] - a[1]) * q[0]) / den
+            u = ((c[0] - a[0]) * r[1] - (c[1] - a[1]) * r[0]) / den
+            if 0 <= t <= 1 and 0 <= u <= 1: found.append(_add(a, _mul(r, t)))
+    return found
 
 
 class Path:
@@ -71,6 +94,9 @@ class Level:
     def __init__(self, name, idea, seed=None):
         self.name, self.idea = name, idea
         self.paths, self.movers, self.pins, self.gates = {}, [], [], []
+        self.pedestrians, self.bridges, self.looping, self.signals, self.blinkers = [], [], [], [], []
+        self._river = None
+        self._bridge_spans = {}  # road -> (from z, to z) the bridge leaves take over from the road strip
         self.extra = {}
         self._colour = 0
         self._seed = seed or name
@@ -149,13 +175,92 @@ class Level:
         return name
 
     def gate(self, path, at, theme):
+        """A colour gate across `path` near `at` that repaints every mover driving through it."""
         self.gates.append({"path": path, "position": list(map(float, at)), "theme": theme})
+
+    # --- set pieces ----------------------------------------------------------------------------
+    def walkers(self, name, *points, speed=0.025, at=(0.25, 0.75)):
+        """People walking `points` for ever (wrapping to the start), one per fraction in `at`, on a
+        pavement, with zebra stripes wherever they cross a road."""
+        self.paths[name] = walk = Path(name, points, "walk")
+        zebras = [z for road in self.paths.values() if road.style == "road" for z in _crossings(walk, road)]
+        for a, b in zip(walk.points, walk.points[1:]):
+            flat = a[1] == b[1]
+            if not flat and a[0] != b[0]: raise ValueError(f"{self.name}: walkers '{name}' must walk straight across or along")
+            length = abs(b[0] - a[0]) if flat else abs(b[1] - a[1])
+            self.water.append({"position": [(a[0] + b[0]) / 2, (a[1] + b[1]) / 2], "size": [length, 2.2] if flat else [2.2, length], "color": PAVEMENT})
+        self.pedestrians.append({"path": name, "speed": speed, "walkers": list(at), "dieForce": 3, "dieForceUp": 4, "zebras": [[round(x, 2), round(z, 2)] for x, z in zebras]})
+        return name
+
+    def river(self, z, width=14):
+        """Water across the whole level at height `z`, with sandy banks; roads cross it on drawbridges."""
+        self.water += [{"position": [0, z], "size": [130, width]},
+                       {"position": [0, z - width / 2 - 0.4], "size": [130, 1], "color": BANK},
+                       {"position": [0, z + width / 2 + 0.4], "size": [130, 1], "color": BANK}]
+        self._river = (z, width)
+        return z
+
+    def drawbridge(self, road, signal, id="bridge", ship_speed=10, lane=0, from_left=True, sail=90):
+        """A drawbridge where `road` (running straight up or down the screen) crosses the river, and
+        its bridge signal at `signal`: each cycle the signal lifts the bridge for a ship sailing in lane
+        `lane` (metres off the river's middle), which starts `sail` metres short of the bridge. Cars on
+        a leaf that is not flat are thrown off."""
+        z, _ = self._river
+        x = self.paths[road].points[0][0]
+        if any(p[0] != x for p in self.paths[road].points): raise ValueError(f"{self.name}: drawbridge road '{road}' must run straight up or down")
+        way = 1 if from_left else -1
+        ship = self.road(f"{id}_water", (x - way * sail, z + lane), (x + way * 50, z + lane), style="water")
+        self.bridges.append({"id": id, "position": [x, z], "maxAngle": 70, "ship": {"path": ship, "speed": ship_speed}})
+        self._bridge_spans[road] = (z - BRIDGE_HALF, z + BRIDGE_HALF)
+        return self.signal(f"{id}_lights", signal, bridge=id)
+
+    def looping_train(self, id, rail, speed=16, wait=2, wagons=3, length=None, color=(0.85, 0.3, 0.25)):
+        """A train of the scenery that runs `rail` for ever, waiting `wait` real seconds before each run;
+        it destroys whatever stands on its rails. Start the rail off screen."""
+        train = {"id": id, "path": rail, "speed": speed, "waitTime": wait, "wagons": wagons}
+        if length is not None: train["vehicleLength"] = length
+        train["itemColor"] = list(color)
+        self.looping.append(train)
+        return id
+
+    def signal(self, id, at, train=None, bridge=None):
+        """A signal timer beside a crossing: green while it is safe to cross, red while the train or ship
+        passes. Its countdown board (about 6 m long) points to the side with more room from the roads."""
+        drivable = [p for p in self.paths.values() if p.style in ("road", "rail", "runway")]
+        def room(side): return min(p.distance((at[0] + side * d, at[1])) for p in drivable for d in range(0, 7))
+        signal = {"id": id, "position": list(map(float, at))}
+        if room(1) > room(-1): signal["rotation"] = 180
+        signal.update({"train": train} if train else {"bridge": bridge})
+        self.signals.append(signal)
+        return id
+
+    def blinker(self, at, *offsets, blink=0.45, color=None):
+        """Lamps at `offsets` from `at` that blink on real time, each the opposite of its neighbour."""
+        lamps = [dict({"offset": list(map(float, o)), "on": i % 2 == 0}, **({"color": list(color)} if color else {})) for i, o in enumerate(offsets)]
+        self.blinkers.append({"position": list(map(float, at)), "blinkDuration": blink, "lamps": lamps})
+
+    def crossing_lamps(self, road, rail, side=1):
+        """A pair of red lamps blinking in turn beside `road` just before it meets `rail`, on its
+        left (`side` +1) or right (-1) as a driver sees it."""
+        at = _crossings(self.paths[road], self.paths[rail])[0]
+        d = self.paths[road].direction(at)
+        spot = _add(at, _add(_mul(d, -4.0), _mul((-d[1], d[0]), side * 3.6)))
+        self.blinker((round(spot[0], 2), round(spot[1], 2)), (0, 0), (0, -1.4) if abs(d[1]) > abs(d[0]) else (1.4, 0), blink=0.5, color=(1, 0.2, 0.15))
 
     # --- decor -------------------------------------------------------------------------------
     def _clear(self, p, margin):
         if any(path.distance(p) < margin + (4.5 if path.style == "runway" else 2.4) for path in self.paths.values()): return False
         if any(_len(_sub(p, tuple(q["position"]))) < margin + 1.5 for q in self.pins): return False
+        if any(_len(_sub(p, q)) < margin + 1 for q in self._lamps()): return False
         return True
+
+    def _lamps(self):
+        """Points along each signal and its countdown board (about 6 m to one side) and each blinking lamp."""
+        for s in self.signals:
+            side = 1 if s.get("rotation") == 180 else -1
+            yield from ((s["position"][0] + side * d, s["position"][1]) for d in range(0, 7, 2))
+        for b in self.blinkers:
+            yield from ((b["position"][0] + l["offset"][0], b["position"][1] + l["offset"][1]) for l in b["lamps"])
 
     def decor(self):
         # A fresh generator each time, so writing a level twice (before and after the solver) gives one file.
@@ -172,11 +277,32 @@ class Level:
                     nearest = min(self.paths.values(), key=lambda q: q.distance(p))
                     d = nearest.direction(p)
                     houses.append({"position": [round(p[0], 1), round(p[1], 1)], "rotation": round(math.degrees(math.atan2(d[0], d[1]))), "scale": 1.3})
-        decor = {"ground": {"size": [120, 160]}, "roads": [{"path": name, "style": p.style} if p.style != "road" else {"path": name} for name, p in self.paths.items()]}
+        decor = {"ground": {"size": [120, 160]}, "roads": [strip for name in self.paths for strip in self._strips(name)]}
         if self.water: decor["water"] = self.water
         if buildings: decor["buildings"] = buildings
         decor["houses"], decor["trees"] = houses, trees
         return decor
+
+    def _strips(self, name):
+        """The road strips drawn for a path: none for walkers and ships, and a road on a drawbridge
+        stops at the leaves so the water shows when they lift."""
+        path = self.paths[name]
+        if path.style in ("walk", "water"): return []
+        if name not in self._bridge_spans: return [{"path": name, "style": path.style} if path.style != "road" else {"path": name}]
+        low, high = self._bridge_spans[name]
+        ends = sorted(p[1] for p in (path.points[0], path.points[-1]))
+        x = path.points[0][0]
+        return [{"points": [[x, ends[0]], [x, low]]}, {"points": [[x, high], [x, ends[1]]]}]
+
+    def view_problems(self):
+        """Movers and pins that start where the HUD, the bottom buttons or the window's sides would hide them."""
+        def hidden(x, z, side, half, low=0.0):
+            over_button = any(x + half > lo and x - half < hi for lo, hi in BUTTON_COLUMNS)
+            return abs(x) > side or z > STAND_TOP or z < (STAND_ABOVE_BUTTONS if over_button else STAND_BOTTOM) - low
+        problems = [f"{m['type'].lower()} {m['id']} at {m['position'][0]:g}, {m['position'][1]:g}"
+                    for m in self.movers if hidden(*m["position"], STAND_X[m["type"]], 1.1)]
+        problems += [f"signal {s['id']}'s board past the side" for s in self.signals if abs(s["position"][0] + (6 if s.get("rotation") == 180 else -6)) > 14.5]
+        return problems + [f"pin {p['name']} at {p['position'][0]:g}, {p['position'][1]:g}" for p in self.pins if hidden(*p["position"], 14, 0.5, low=2)]  # a pin head is small
 
     # --- file --------------------------------------------------------------------------------
     def to_json(self, solution=None, failure=None):
@@ -184,6 +310,9 @@ class Level:
                  "paths": {name: {"points": [list(p) for p in path.points]} for name, path in self.paths.items()},
                  "movers": self.movers, "pins": self.pins}
         if self.gates: level["colorGates"] = self.gates
+        for key, pieces in (("pedestrians", self.pedestrians), ("bridges", self.bridges), ("loopingMovers", self.looping),
+                            ("signals", self.signals), ("blinkers", self.blinkers)):
+            if pieces: level[key] = pieces
         level.update(self.extra)
         level["solution"] = solution or [{"tap": self.pins[0]["name"]}]
         if failure: level["failure"] = failure
@@ -255,6 +384,9 @@ class BossLevel:
             build(lv)
             self.parts.append((part, lv))
 
+    def view_problems(self):
+        return [f"{part}: {problem}" for part, lv in self.parts for problem in lv.view_problems()]
+
     def to_json(self, solution=None, failure=None):
         level = {"parts": [], "decor": {"ground": {"size": [400, 160]}, "roads": [], "houses": [], "trees": []},
                  "paths": {}, "movers": [], "pins": []}
@@ -264,7 +396,8 @@ class BossLevel:
             shift = lambda p: [round(p[0] + dx, 2), p[1]]  # noqa: E731
             level["parts"].append({"name": part, "camera": {"position": [dx, 70, -16], "lookAt": [dx, 0, 6]}})
             one = lv.to_json()
-            for road in one["decor"]["roads"]: level["decor"]["roads"].append(dict(road, path=tag + road["path"]))
+            for road in one["decor"]["roads"]:
+                level["decor"]["roads"].append(dict(road, path=tag + road["path"]) if "path" in road else dict(road, points=[shift(q) for q in road["points"]]))
             for key in ("houses", "trees"):
                 for item in one["decor"].get(key, []): level["decor"][key].append(dict(item, position=shift(item["position"])))
             for key in ("water", "buildings"):
@@ -281,6 +414,15 @@ class BossLevel:
                 level["pins"].append(pin)
             for g in one.get("colorGates", []):
                 level.setdefault("colorGates", []).append(dict(g, path=tag + g["path"], position=shift(g["position"])))
+            moved = {
+                "pedestrians": lambda w: dict(w, path=tag + w["path"], zebras=[shift(z) for z in w["zebras"]]),
+                "bridges": lambda b: dict(b, id=tag + b["id"], position=shift(b["position"]), ship=dict(b["ship"], path=tag + b["ship"]["path"])),
+                "loopingMovers": lambda t: dict(t, id=tag + t["id"], path=tag + t["path"]),
+                "signals": lambda g: dict(g, id=tag + g["id"], position=shift(g["position"]), **{k: tag + g[k] for k in ("train", "bridge") if k in g}),
+                "blinkers": lambda b: dict(b, position=shift(b["position"])),
+            }
+            for key, move in moved.items():
+                for piece in one.get(key, []): level.setdefault(key, []).append(move(piece))
         level["solution"] = solution or [{"tap": level["pins"][0]["name"]}]
         if failure: level["failure"] = failure
         return level

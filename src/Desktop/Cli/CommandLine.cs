@@ -126,7 +126,7 @@ public static class CommandLine
         var root = new RootCommand("Pin Traffic: tap the pins in the right order so every vehicle drives off without a crash.")
         {
             DataDir, ContentDir, Channel, Level, Offline, AndroidSim, Headless, Screenshot, After, Autoplay, Scenario, Monkey, Demo, Size, BenchFrames, Frames, Timings, Verbose,
-            new Command("check-levels", "validate every level and replay its solution and failure"),
+            new Command("check-levels", "validate every level, replay its solution and failure, and have the solver look for a win and a loss"),
             new Command("build-levels", "rebuild the level lists of the configuration from scenes.json"),
             new Command("set-reward-data", "rewrite the level-win reward data of the configuration"),
             new Command("bake-font", "rasterise the font atlas for the charset (after changing the font or the charset)"),

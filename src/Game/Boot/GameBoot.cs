@@ -18,7 +18,8 @@ public static class GameBoot
     /// <param name="ContentDirectory">The folder holding scenes.json, config/ and levels/.</param>
     /// <param name="Level">When set, saved as the level to play before the game starts.</param>
     /// <param name="PhaseDone">Told <see cref="ContentPhase"/> and then <see cref="FirstScenePhase"/> as each is done, for start-up timings.</param>
-    public sealed record Options(string ContentDirectory, int? Level = null, Action<string>? PhaseDone = null);
+    /// <param name="Config">The folder's configuration when the caller has read it already (to check a level number against it), so it is not read again.</param>
+    public sealed record Options(string ContentDirectory, int? Level = null, Action<string>? PhaseDone = null, GameConfig? Config = null);
 
     public const string ContentPhase = "content";
     public const string FirstScenePhase = "first scene";
@@ -30,6 +31,7 @@ public static class GameBoot
         context.MakeCurrent();
         var content = options.ContentDirectory;
         GameResources.Current.UseContent(content, GameContent.Json);
+        if (options.Config is { } read) GameResources.Current.Provide(nameof(GameConfig), read);
         var scenes = SceneList.Load(content);
         var config = GameConfig.Instance;
         GameConfigCheck.Require(config, scenes, GameResources.AssetFile(content, nameof(GameConfig)));

@@ -20,7 +20,6 @@ public static class GameContent
     public static GameConfig ReadConfig(string contentDirectory) =>
         Json.Read<GameConfig>(GameResources.AssetFile(contentDirectory, nameof(GameConfig)));
 
-    /// <summary>How many levels the content folder's configuration lists (entry 0 is not a level).</summary>
-    /// <exception cref="ContentFileException">The configuration cannot be read.</exception>
-    public static int LevelCountIn(string contentDirectory) => Math.Max(0, ReadConfig(contentDirectory).levels.Count - 1);
+    /// <summary>How many levels the configuration lists (entry 0 is not a level).</summary>
+    public static int LevelCount(GameConfig config) => Math.Max(0, config.levels.Count - 1);
 }

@@ -7,10 +7,11 @@ namespace PinTraffic.Game.Scenarios;
 
 /// <summary>
 /// What a game is started with: its content, where its progress is saved, its channel and network,
-/// optionally a level to save before it starts and the simulated native SDK behind the Android bridge.
+/// optionally a level to save before it starts and the simulated native SDK behind the Android bridge,
+/// and the content's configuration when it has been read already (see <see cref="GameBoot.Options"/>).
 /// </summary>
 public sealed record GameLaunch(string ContentDirectory, string DataDirectory, ChannelType Channel = ChannelType.XiaoMi, bool Offline = false,
-    int? Level = null, bool AndroidSim = false)
+    int? Level = null, bool AndroidSim = false, Flow.GameConfig? Config = null)
 {
     /// <summary>Opens the saved progress, configures the SDK layer and boots; the first level loads in the frames that follow.</summary>
     /// <exception cref="Content.ContentFileException">The scene list or the configuration cannot be used.</exception>
@@ -19,6 +20,6 @@ public sealed record GameLaunch(string ContentDirectory, string DataDirectory, C
     {
         context.Store = new FileKeyValueStore(DataDirectory, problem => context.Log.Error(problem));
         SdkStartup.Configure(context, Channel, AndroidSim, Offline);
-        GameBoot.Boot(context, new GameBoot.Options(ContentDirectory, Level, phaseDone));
+        GameBoot.Boot(context, new GameBoot.Options(ContentDirectory, Level, phaseDone, Config));
     }
 }

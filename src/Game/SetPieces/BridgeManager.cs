@@ -26,6 +26,7 @@ public sealed class BridgeManager : Component
     public bool isOpen;
     public SplineFollower shipPath = null!;
     public int vehicleLength = 25;
+    private ValueTween<Vector3> _swingA = null!, _swingB = null!;
 
     /// <summary>Only the first leaf is looked at; both always move together.</summary>
     public bool IsFlat => bridgePartA.Transform.LocalEulerAngles.X == 0f;
@@ -33,6 +34,8 @@ public sealed class BridgeManager : Component
     protected override System.Collections.IEnumerator? Start()
     {
         shipPath.follow = false;
+        _swingA = ParkedSwing(bridgePartA);
+        _swingB = ParkedSwing(bridgePartB);
         rangeSensor.OnObjectDetected.AddListener(OnEnter, this);
         rangeSensor.OnObjectLost.AddListener(OnExit, this);
         return null;
@@ -61,13 +64,28 @@ public sealed class BridgeManager : Component
     {
         var was = isOpen;
         isOpen = !was;
-        bridgePartA.Transform.KillTweens(complete: true);
-        bridgePartB.Transform.KillTweens(complete: true);
         var angle = was ? Vector3.Zero : new Vector3(maxAngle, 0, 0);
-        foreach (var leaf in (GameObject[])[bridgePartA, bridgePartB])
-            leaf.Transform.LocalRotateTo(angle, openTime).SetEase(Ease.InOutSine);
+        Swing(bridgePartA, _swingA, angle);
+        Swing(bridgePartB, _swingB, angle);
         // Raised as the movement starts, so barriers and lights react before the deck moves.
         (was ? OnClose : OnOpen).Invoke();
+    }
+
+    // A swing still under way ends where it was sent before the next starts.
+    private void Swing(GameObject leaf, ValueTween<Vector3> swing, Vector3 angle)
+    {
+        leaf.Transform.KillTweens(complete: true);
+        swing.Rerun(angle, openTime);
+    }
+
+    // Each leaf has one tween, made with the bridge and sent again at every swing, so a bridge that
+    // opens and closes all level long allocates nothing while it plays. Until then it stands killed.
+    private ValueTween<Vector3> ParkedSwing(GameObject leaf)
+    {
+        var swing = leaf.Transform.LocalRotateTo(Vector3.Zero, openTime);
+        swing.SetEase(Ease.InOutSine);
+        swing.Kill();
+        return swing;
     }
 
     public void ResetPosition()

@@ -33,16 +33,30 @@ public sealed class ShowTimer : Component
     public readonly GameEvent onRed = new();
     public Image timerImage = null!;
     public readonly GameEvent onChange = new();
-    public Tween? fillTween;
+    public ValueTween<float> fillTween = null!;
     public ContinuousMover? continuousMover;
     public BridgeManager? bridgeManager;
     public float speedSetting = 1f;
     public Routine? _timers;
     public float extraTime;
+    private readonly Func<float> _fillStart;
+    private readonly Action<float> _showFill;
+    private float _fillFrom;
+
+    public ShowTimer()
+    {
+        _fillStart = () => _fillFrom;
+        _showFill = v => timerImage.FillAmount = v;
+    }
 
     protected override IEnumerator? Start()
     {
         GameManager.OnLevelStart.AddListener(OnStart, this);
+        // One fill tween for every phase, made here and sent on again at each: the phases of play
+        // allocate nothing. Until the first it stands killed.
+        fillTween = Tween.To(_fillStart, _showFill, 0f, 0, this);
+        fillTween.SetEase(Ease.Linear);
+        fillTween.Kill();
         if (bridgeManager is not null) bridgeManager.shipPath.followSpeed *= speedSetting;
         if (continuousMover is not null) continuousMover.splineFollower.followSpeed *= speedSetting;
         return null;
@@ -55,12 +69,13 @@ public sealed class ShowTimer : Component
         else if (bridgeManager is not null) _timers = StartRoutine(UpdateShipProgress());
     }
 
+    /// <summary>Starts a new fill from <paramref name="from"/> to <paramref name="to"/>; the running one stops where it stands.</summary>
     public void Fill(float from, float to, float time, Vector4 colour)
     {
-        fillTween?.Kill();
         timerImage.Color = colour;
         onChange.Invoke();
-        fillTween = Tween.Value(from, to, time, v => timerImage.FillAmount = v, this).SetEase(Ease.Linear);
+        _fillFrom = from;
+        fillTween.Rerun(to, time);
     }
 
     public IEnumerator UpdateTrainProgress()

@@ -12,15 +12,14 @@ namespace PinTraffic.Game.Tools;
 
 /// <summary>
 /// The check-levels command: reads every level scene of the build list and replays its solution
-/// (which must win) and its failure (which must lose; required in boss levels and from the third ordinary level on), each in a
-/// fresh headless game. A broken level is reported and the others are still checked.
+/// (which must win) and its failure (which must lose; required in boss levels and from the third
+/// ordinary level on), each in a fresh headless game. The solver stands behind both: it looks for a win when the solution does not win, and,
+/// where a level must be losable, for a sequence that loses. A broken level is reported and the
+/// others are still checked.
 /// </summary>
 public static class LevelChecker
 {
     public const int FailureRequiredFromLevel = 3;
-
-    // Orders beyond this many are sampled rather than all played.
-    private const int PatienceOrdersLimit = 720;
 
     public sealed record Result(string Scene, string? Problem)
     {
@@ -86,12 +85,20 @@ public static class LevelChecker
             if (index <= 0 && IsSequenceScene(scene)) return new Result(scene, "not in the level sequence of the configuration: run build-levels");
             if (level.Pins.Count == 0) return new Result(scene, "no pins: a level needs at least one pin to tap");
             if (level.Solution.Count == 0) return new Result(scene, "no solution");
-            if (level.Failure.Count == 0 && PatienceMustLose(contentDir, scene))
+            var mustLose = MustBeLosable(contentDir, scene);
+            if (level.Failure.Count == 0 && mustLose)
                 return new Result(scene, "no failure sequence (required in boss levels and from the third ordinary level on)");
 
-            var problem = Replay(contentDir, level, index, level.Solution, expectWin: true);
-            if (problem is null && level.Failure.Count > 0) problem = Replay(contentDir, level, index, level.Failure, expectWin: false);
-            if (problem is null && PatienceMustLose(contentDir, scene)) problem = PatienceProblem(contentDir, level, index);
+            var config = GameContent.ReadConfig(contentDir);
+            // Every check plays games of its own, so they run side by side; the first problem in this order is named.
+            (string? Problem, bool Played) solution = (null, false);
+            string? loss = null, failure = null;
+            Parallel.Invoke(
+                () => solution = Replay(contentDir, level, index, level.Solution, expectWin: true),
+                () => loss = mustLose ? Solver(() => LossProblem(contentDir, level, index, config)) : null,
+                () => failure = level.Failure.Count > 0 ? Replay(contentDir, level, index, level.Failure, expectWin: false).Problem : null);
+            var problem = solution.Problem is { } lost ? (solution.Played ? Solver(() => WinProblem(contentDir, level, index, config, lost)) : lost)
+                : loss ?? failure;
             return new Result(scene, problem);
         }
         catch (ContentFileException e)
@@ -100,16 +107,29 @@ public static class LevelChecker
         }
     }
 
+    // The level started for its replays, so a game the solver cannot start names the solver.
+    private static string? Solver(Func<string?> search)
+    {
+        try
+        {
+            return search();
+        }
+        catch (LevelPlayException e)
+        {
+            return $"solver: {e.Message}";
+        }
+    }
+
     // Scenes whose names put them in the level sequence; the others are played as the screens load a bonus level.
     private static bool IsSequenceScene(string scene) =>
         SceneNameRules.Classify(scene) is SceneNameRules.BuildKind.Ordinary or SceneNameRules.BuildKind.Tutorial or SceneNameRules.BuildKind.Boss;
 
     /// <summary>
-    /// Whether the level must be losable, by its stored failure and by waiting for the road to clear
-    /// before every tap in some order: in boss levels and from the third ordinary level of the
+    /// Whether some sequence must lose the level, by its stored failure and by waiting for the road to
+    /// clear before every tap in some order: in boss levels and from the third ordinary level of the
     /// sequence on (tutorials and the first levels may forgive).
     /// </summary>
-    public static bool PatienceMustLose(string contentDir, string scene)
+    public static bool MustBeLosable(string contentDir, string scene)
     {
         var kind = SceneNameRules.Classify(scene);
         if (kind == SceneNameRules.BuildKind.Boss) return true;
@@ -119,24 +139,30 @@ public static class LevelChecker
         return place >= 0 && sequence.Take(place + 1).Count(s => SceneNameRules.Classify(s) == SceneNameRules.BuildKind.Ordinary) >= FailureRequiredFromLevel;
     }
 
-    // The solver plays every order of the pins, waiting after each tap until nothing drives, and stops at the first loss.
-    private static string? PatienceProblem(string contentDir, LevelFile level, int index)
+    // A stored solution that does not win: the solver says whether any sequence does, and gives one to store instead.
+    private static string WinProblem(string contentDir, LevelFile level, int index, GameConfig config, string problem)
     {
-        var config = GameContent.ReadConfig(contentDir);
-        try
-        {
-            var report = LevelSolver.Solve(contentDir, level, index, config,
-                new LevelSolver.Options(ExhaustiveLimit: PatienceOrdersLimit, Waits: [WaitChoice.Clear], StopAtFirstLoss: true));
-            return report.Lost > 0 ? null
-                : $"patience wins: every pin order tried ({report.Tried}) wins when each tap waits until the road is clear";
-        }
-        catch (LevelPlayException e)
-        {
-            return $"solver: {e.Message}";
-        }
+        var search = LevelSolver.Solve(contentDir, level, index, config, new LevelSolver.Options(StopAtFirstWin: true));
+        return search.Winnable
+            ? $"{problem}; the solver wins with: {SolveLevelsCommand.Steps(search.Shortest)}"
+            : $"no tried sequence wins ({search.Tried} tried); {problem}";
     }
 
-    private static string? Replay(string contentDir, LevelFile level, int index, IReadOnlyList<LevelFile.Step> steps, bool expectWin)
+    // Patience first: a level won by waiting for a clear road before every tap, in every order, asks
+    // nothing of the player. Only when it is, the level's whole tap space is searched for a sequence
+    // that does not win, to tell a forgiving level from one that cannot be lost at all.
+    private static string? LossProblem(string contentDir, LevelFile level, int index, GameConfig config)
+    {
+        var patience = LevelSolver.Solve(contentDir, level, index, config, new LevelSolver.Options(Waits: [WaitChoice.Clear], StopAtFirstLoss: true));
+        if (!patience.EveryTriedWins) return null;
+        var all = LevelSolver.Solve(contentDir, level, index, config, new LevelSolver.Options(StopAtFirstLoss: true));
+        return all.EveryTriedWins
+            ? $"every tried sequence wins ({all.Tried} tried)"
+            : $"patience wins: every pin order tried ({patience.Tried}) wins when each tap waits until the road is clear";
+    }
+
+    /// <returns>What went wrong, and whether the steps were played at all (the level stood as built at the start).</returns>
+    private static (string? Problem, bool Played) Replay(string contentDir, LevelFile level, int index, IReadOnlyList<LevelFile.Step> steps, bool expectWin)
     {
         var what = expectWin ? "solution" : "failure";
         HeadlessHost host;
@@ -145,20 +171,28 @@ public static class LevelChecker
         {
             var session = LevelSession.Start(contentDir, level, index);
             (host, play) = (session.Host, session.Play);
-            if (ViewProblem(level, host) is { } view) return view;
+            if (ViewProblem(level, host) is { } view) return (view, false);
+            play.RequireStandingStart();
+        }
+        catch (LevelPlayException e)
+        {
+            return ($"{what}: {e.Message}", false);
+        }
+        try
+        {
             play.Play(steps);
         }
         catch (LevelPlayException e)
         {
-            return $"{what}: {e.Message}";
+            return ($"{what}: {e.Message}", true);
         }
         if (host.Context.Log.Entries.FirstOrDefault(e => e.Level == Platform.Logging.LogLevel.Error) is { Message: { } error })
-            return $"{what}: {error}";
-        if (expectWin && !play.Won) return play.Lost ? "solution: a crash lost the level" : "solution: the level was not won";
+            return ($"{what}: {error}", true);
+        if (expectWin && !play.Won) return (play.Lost ? "solution: a crash lost the level" : "solution: the level was not won", true);
         if (expectWin && level.Parts.Count > 0 && LevelManager.Instance is { } boss && !AllPartsCleared(level, boss))
-            return "solution: the boss level was won before every part was cleared";
-        if (!expectWin && !play.Lost) return play.Won ? "failure: the level was won" : "failure: the level was not lost";
-        return null;
+            return ("solution: the boss level was won before every part was cleared", true);
+        if (!expectWin && !play.Lost) return (play.Won ? "failure: the level was won" : "failure: the level was not lost", true);
+        return (null, true);
     }
 
     private static bool AllPartsCleared(LevelFile level, LevelManager manager) =>

@@ -109,5 +109,16 @@ public sealed class Transform
 
     internal void DetachChild(Transform child) => _children.Remove(child);
 
-    private void PoseChanged() => GameObject.Context.PoseVersion++;
+    /// <summary>The host's pose version when this transform's own pose or parent last changed; see <see cref="MovedSince"/>.</summary>
+    internal long PoseStamp { get; private set; }
+
+    /// <summary>Whether the world pose may have changed since the host's pose version was <paramref name="poseVersion"/>: this transform or an ancestor changed after it.</summary>
+    internal bool MovedSince(long poseVersion)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+            if (t.PoseStamp > poseVersion) return true;
+        return false;
+    }
+
+    private void PoseChanged() => PoseStamp = ++GameObject.Context.PoseVersion;
 }

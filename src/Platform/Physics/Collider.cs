@@ -31,6 +31,9 @@ public abstract class Collider : Component
     /// <summary>Position in the world's registry, for constant-time removal.</summary>
     internal int RegistrySlot { get; set; } = -1;
 
+    /// <summary>Position of its entry in the index's last snapshot; -1 when it was scaled to nothing.</summary>
+    internal int EntrySlot { get; set; } = -1;
+
     /// <summary>False when the volume is scaled to nothing.</summary>
     internal abstract bool TryGetWorldShape(out WorldShape shape);
 

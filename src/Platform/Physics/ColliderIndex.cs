@@ -2,9 +2,12 @@ namespace PinTraffic.Platform.Physics;
 
 /// <summary>
 /// Every enabled collider on an active object, and on request a snapshot of their world shapes with
-/// a grid over them. The snapshot is rebuilt only when a transform or a collider changed since the
-/// last build, so the sensors, the ray casts and the physics step of one frame share one build, and
-/// an on-demand pulse always sees the scene as it is at that moment.
+/// a grid over them. The snapshot is brought up to date only when a transform or a collider changed
+/// since the last build, so the sensors, the ray casts and the physics step of one frame share one
+/// build, and an on-demand pulse always sees the scene as it is at that moment. When only poses
+/// changed, only the colliders under a moved transform are worked out again (a level's parked cars
+/// and pins stay as they were while its trains and walkers move), and the grid is rebuilt only when
+/// one of them did move; the snapshot is the same as a full rebuild's, entry for entry.
 /// </summary>
 internal sealed class ColliderIndex
 {
@@ -50,7 +53,17 @@ internal sealed class ColliderIndex
 
     public void Refresh()
     {
-        if (_builtChanges == _changes && _builtPoses == _context.PoseVersion) return;
+        var poses = _context.PoseVersion;
+        if (_builtChanges == _changes && _builtPoses == poses) return;
+        var moved = _builtChanges == _changes ? UpdateMoved() : RebuildAll();
+        if (moved) _grid.Build(_bounds.AsSpan(0, _count));
+        _builtChanges = _changes;
+        _builtPoses = poses;
+    }
+
+    /// <summary>Works out every collider's entry, in registry order.</summary>
+    private bool RebuildAll()
+    {
         if (_entries.Length < _registered.Count)
         {
             _entries = new ColliderEntry[_registered.Count * 2];
@@ -59,14 +72,39 @@ internal sealed class ColliderIndex
         _count = 0;
         foreach (var collider in _registered)
         {
-            if (!collider.TryGetWorldShape(out var shape)) continue;
+            if (!collider.TryGetWorldShape(out var shape))
+            {
+                collider.EntrySlot = -1;
+                continue;
+            }
+            collider.EntrySlot = _count;
             _entries[_count] = new ColliderEntry(collider, shape, collider.AttachedRigidbody);
             _bounds[_count] = shape.Bounds;
             _count++;
         }
-        _grid.Build(_bounds.AsSpan(0, _count));
-        _builtChanges = _changes;
-        _builtPoses = _context.PoseVersion;
+        return true;
+    }
+
+    /// <summary>
+    /// Works out again the entries of the colliders under a transform moved since the last build, in
+    /// place; one that was or now is scaled to nothing changes which colliders have entries, so that
+    /// rebuilds them all. False when no collider moved.
+    /// </summary>
+    private bool UpdateMoved()
+    {
+        var moved = false;
+        foreach (var collider in _registered)
+        {
+            if (!collider.Transform.MovedSince(_builtPoses)) continue;
+            var slot = collider.EntrySlot;
+            var hasShape = collider.TryGetWorldShape(out var shape);
+            if (!hasShape && slot < 0) continue;
+            if (!hasShape || slot < 0) return RebuildAll();
+            _entries[slot] = new ColliderEntry(collider, shape, collider.AttachedRigidbody);
+            _bounds[slot] = shape.Bounds;
+            moved = true;
+        }
+        return moved;
     }
 
     /// <summary>Indices into <see cref="Entries"/> of the colliders whose bounds touch the area; call <see cref="Refresh"/> first.</summary>

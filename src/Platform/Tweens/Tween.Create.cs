@@ -7,17 +7,17 @@ namespace PinTraffic.Platform.Tweens;
 public abstract partial class Tween
 {
     /// <summary>Tweens whatever the getter reads, from its value at the start to <paramref name="end"/>.</summary>
-    public static Tween To(Func<float> getter, Action<float> setter, float end, double duration, ILifetime owner) =>
+    public static ValueTween<float> To(Func<float> getter, Action<float> setter, float end, double duration, ILifetime owner) =>
         new ValueTween<float>(owner, getter, setter, end, duration, Interpolation.Float);
 
-    public static Tween To(Func<int> getter, Action<int> setter, int end, double duration, ILifetime owner) =>
+    public static ValueTween<int> To(Func<int> getter, Action<int> setter, int end, double duration, ILifetime owner) =>
         new ValueTween<int>(owner, getter, setter, end, duration, Interpolation.Int);
 
-    public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, double duration, ILifetime owner) =>
+    public static ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, double duration, ILifetime owner) =>
         new ValueTween<Vector2>(owner, getter, setter, end, duration, Interpolation.Vector2);
 
     /// <summary>Reports each value between two fixed ends.</summary>
-    public static Tween Value(float from, float to, double duration, Action<float> onUpdate, ILifetime owner) =>
+    public static ValueTween<float> Value(float from, float to, double duration, Action<float> onUpdate, ILifetime owner) =>
         To(() => from, onUpdate, to, duration, owner);
 
     /// <summary>

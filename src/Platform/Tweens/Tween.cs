@@ -137,12 +137,29 @@ public abstract partial class Tween : IWait
     public bool Restart()
     {
         if (!IsActive) return false;
+        StartOver();
+        return true;
+    }
+
+    /// <summary>In its manager's list: true until the tween phase after it ended.</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>Starts over from now, and runs again if it had ended; its settings and callbacks stay.</summary>
+    private protected void StartOver()
+    {
         _createdGameTime = Clock.Time;
         _createdRealTime = Clock.RealTime;
+        _state = State.Running;
         _started = false;
         _loopsStarted = 0;
         Elapsed = 0;
-        return true;
+        if (!Listed) _manager.Add(this);
+    }
+
+    private protected void SetDuration(double duration)
+    {
+        RequireSeconds(duration, nameof(duration));
+        Duration = duration;
     }
 
     bool IWait.KeepWaiting(GameContext context) => IsActive;
@@ -185,14 +202,8 @@ public abstract partial class Tween : IWait
         Loops = 1;
         LoopType = default;
         IsRealTime = false;
-        Elapsed = 0;
-        _state = State.Running;
-        _started = false;
-        _loopsStarted = 0;
         _onStart = _onUpdate = _onComplete = _onKill = null;
-        _createdGameTime = Clock.Time;
-        _createdRealTime = Clock.RealTime;
-        _manager.Add(this);
+        StartOver();
     }
 
     /// <summary>Drops the target and callbacks of an ended tween that is to be used again.</summary>

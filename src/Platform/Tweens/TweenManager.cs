@@ -1,3 +1,4 @@
+using System.Buffers;
 using PinTraffic.Platform.Core;
 
 namespace PinTraffic.Platform.Tweens;
@@ -20,13 +21,29 @@ public sealed class TweenManager
     /// <summary>Kills every live tween of the target, completing them first if asked; returns how many.</summary>
     public int KillAll(ILifetime target, bool complete = false)
     {
-        // Completion callbacks may start new tweens on the same target; those must survive.
-        var victims = _tweens.Where(t => t.IsActive && ReferenceEquals(t.Target, target)).ToList();
-        foreach (var t in victims) t.Kill(complete);
-        return victims.Count;
+        // Completion callbacks may start new tweens on the same target; those must survive. The
+        // victims are listed in a pooled buffer: a bridge kills its leaves' tweens at every swing.
+        var victims = ArrayPool<Tween>.Shared.Rent(_tweens.Count);
+        var count = 0;
+        foreach (var t in _tweens)
+            if (t.IsActive && ReferenceEquals(t.Target, target)) victims[count++] = t;
+        try
+        {
+            for (var i = 0; i < count; i++) victims[i].Kill(complete);
+        }
+        finally
+        {
+            Array.Clear(victims, 0, count);
+            ArrayPool<Tween>.Shared.Return(victims);
+        }
+        return count;
     }
 
-    internal void Add(Tween tween) => _tweens.Add(tween);
+    internal void Add(Tween tween)
+    {
+        tween.Listed = true;
+        _tweens.Add(tween);
+    }
 
     internal bool TryTakeRecycled([System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out DelayedCall call) => _recycled.TryPop(out call);
 
@@ -43,8 +60,10 @@ public sealed class TweenManager
             if (tween.IsActive)
             {
                 _tweens[kept++] = tween;
+                continue;
             }
-            else if (tween is DelayedCall { Recyclable: true } call)
+            tween.Listed = false;
+            if (tween is DelayedCall { Recyclable: true } call)
             {
                 call.Release();
                 _recycled.Push(call);

@@ -43,6 +43,22 @@ public sealed class GameBootTests
     }
 
     [Fact]
+    public void A_configuration_read_already_is_the_one_the_game_plays_with_and_its_file_is_not_read_again()
+    {
+        using var content = ContentFolder.CopyOfShipped();
+        var config = GameContent.ReadConfig(content.Root);
+        File.Delete(GameResources.AssetFile(content.Root, nameof(GameConfig)));
+        var host = new HeadlessHost();
+        SdkStartup.Configure(host.Context, ChannelType.NoAd, androidSim: false, offline: true);
+
+        GameBoot.Boot(host.Context, new GameBoot.Options(content.Root, 2, Config: config));
+        host.Step();
+
+        Assert.Same(config, GameConfig.Instance);
+        Assert.Same(config, GameManager.Instance!.gameConfig);
+    }
+
+    [Fact]
     public void A_saved_level_past_the_shipped_list_plays_the_last_level()
     {
         var game = new GameFixture(level: 999);

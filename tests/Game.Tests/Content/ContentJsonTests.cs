@@ -51,7 +51,7 @@ public sealed class ContentJsonTests
         Assert.Equal("Taxi", GameContent.Json.Read<GameConfig>(file).shopItems[0].itemName);
     }
 
-    /// <summary>Guards the hand-kept list of strict enumeration converters against a newly added enumeration.</summary>
+    /// <summary>Guards against a content enumeration added without its by-name converter.</summary>
     [Fact]
     public void Every_enumeration_in_a_content_type_refuses_numbers()
     {

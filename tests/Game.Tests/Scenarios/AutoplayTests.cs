@@ -41,11 +41,11 @@ public sealed class AutoplayTests
         Assert.Equal("autoplay: 8 played, 8 won, 0 lost", lines[^1]);
         // A fresh save opens with the tutorials. The win screens of levels 3, 5 and 6 offer a plane, an
         // ambulance and a plane bonus level; the player takes each and leaves that level's reward.
-        // Collected: Tutorial1 and Tutorial2 (12 each), Level1 (10) and the two bonus levels played
+        // Collected: Tutorial1 and Tutorial2 (10 each), Level1 (10) and the two bonus levels played
         // within the eight (20 each).
         Assert.Equal(["Tutorial1", "Tutorial2", "Tutorial3", "BonusPlane1", "Level1", "Level2", "BonusAmbulance1", "Level3"],
             lines.Where(l => l.StartsWith("autoplay: #", StringComparison.Ordinal)).Select(l => l.Split(' ')[2]));
-        Assert.Equal("autoplay: rewards shown 74, coins saved 74 (from 0)", lines[^2]);
+        Assert.Equal("autoplay: rewards shown 70, coins saved 70 (from 0)", lines[^2]);
     }
 
     [Fact]

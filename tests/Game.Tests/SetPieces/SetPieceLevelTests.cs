@@ -6,16 +6,23 @@ using PinTraffic.Platform.Physics;
 
 namespace PinTraffic.Game.Tests.SetPieces;
 
-/// <summary>The shipped levels that introduce each set piece lose to it, and win without touching it.</summary>
+/// <summary>
+/// The shipped levels that introduce each set piece lose to it, and win without touching it; so do
+/// later levels that combine it with other hazards, where it is what beats a hasty player.
+/// </summary>
 public sealed class SetPieceLevelTests
 {
     public static TheoryData<string, string> Losses => new()
     {
-        { "Level10", "pedestrian" },
-        { "Level11", "bridge" },
-        { "Level12", "train" },
-        { "Level13", "train" },
+        { "Level6", "pedestrian" },
+        { "Level7", "bridge" },
+        { "Level8", "train" },
+        { "Level9", "train" },
         { "Tutorial3", "train" },
+        { "Level20", "train" },
+        { "Level28", "bridge" },
+        { "Level34", "bridge" },
+        { "Level36", "bridge" },
     };
 
     private static (GameFixture Game, LevelFile Level) Play(string scene, bool solution)
@@ -42,7 +49,7 @@ public sealed class SetPieceLevelTests
                 break;
             case "bridge":
                 Assert.Contains(context.FindObjectsOfType<MovingObject>(), m => m.isDead && m.bridgeJump);
-                Assert.False(context.FindObjectOfType<BridgeManager>()!.IsFlat);
+                Assert.Contains(context.FindObjectsOfType<BridgeManager>(), b => !b.IsFlat);
                 break;
             case "train":
                 Assert.False(context.FindObjectOfType<ContinuousMover>()!.GetComponent<Rigidbody>()!.IsKinematic);
@@ -69,10 +76,10 @@ public sealed class SetPieceLevelTests
     }
 
     [Theory]
-    [InlineData("Level10")]
-    [InlineData("Level11")]
-    [InlineData("Level12")]
-    [InlineData("Level13")]
+    [InlineData("Level6")]
+    [InlineData("Level7")]
+    [InlineData("Level8")]
+    [InlineData("Level9")]
     [InlineData("Level14")]
     public void The_solution_wins_with_every_walker_standing_and_every_train_on_its_track(string scene)
     {

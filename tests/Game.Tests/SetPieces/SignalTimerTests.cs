@@ -29,13 +29,14 @@ public sealed class SignalTimerTests
     {
         var fills = new List<(double, Vector4, double)>();
         var start = game.Context.Clock.Time;
-        var last = timer.fillTween;
+        var filled = false;
+        timer.onChange.AddListener(() => filled = true);
         game.StartLevel();
         for (var t = 0.0; t < seconds; t += Frame)
         {
-            if (timer.fillTween != last && timer.fillTween is { } fill)
-                fills.Add((game.Context.Clock.Time - start, timer.timerImage.Color, fill.Duration));
-            last = timer.fillTween;
+            if (filled)
+                fills.Add((game.Context.Clock.Time - start, timer.timerImage.Color, timer.fillTween.Duration));
+            filled = false;
             game.Host.Step();
         }
         return fills;
@@ -157,13 +158,14 @@ public sealed class SignalTimerTests
         var timer = Timer(game);
         timer.Fill(1, 0, 10, ShowTimer.Green);
         game.Host.RunFrames(120);
-        var first = timer.fillTween!;
 
         timer.Fill(0, 1, 4, ShowTimer.Red);
         Assert.Equal(ShowTimer.Red, timer.timerImage.Color);
-        Assert.Equal(0.8f, timer.timerImage.FillAmount, 2);
-        Assert.False(first.IsActive || first.IsComplete); // killed where it stood, not completed
+        Assert.Equal(0.8f, timer.timerImage.FillAmount, 2); // stopped where it stood, not completed
         game.Host.Step();
         Assert.InRange(timer.timerImage.FillAmount, 0f, 0.01f);
+        game.Host.RunSeconds(4);
+        Assert.Equal(1f, timer.timerImage.FillAmount);
+        Assert.Equal(4, timer.fillTween.Duration);
     }
 }

@@ -55,7 +55,7 @@ public sealed class AuthoringCommandTests
         Assert.Contains($"rewards: 1 added, {ShippedLevels.Config.levelRewards.Count + 1} in all", output.ToString());
         var rewards = GameContent.ReadConfig(content.Root).levelRewards;
         Assert.Equal(10, rewards.Single(r => r.levelName == "Level99").reward);
-        Assert.Equal(25, rewards.Single(r => r.levelName == "Level8").reward);
+        Assert.Equal(ShippedLevels.Config.levelRewards.Single(r => r.levelName == "Level8").reward, rewards.Single(r => r.levelName == "Level8").reward);
     }
 
     [Theory]

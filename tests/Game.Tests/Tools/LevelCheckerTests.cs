@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using PinTraffic.Game.Boot;
 using PinTraffic.Game.Flow;
+using PinTraffic.Game.Levels;
 using PinTraffic.Game.Tests.Tools.Solving;
 using PinTraffic.Game.Tools;
 
@@ -26,25 +27,91 @@ public sealed class LevelCheckerTests
         Assert.Equal(scenes.Order(), bar.Select(l => l[(l.LastIndexOf(' ') + 1)..]).Order());
     }
 
+    // Each fixture placed where a level must be losable: as the third ordinary level, or as a boss level.
+    // Apart has two waits (a quick tap and a clear road), so two orders give 4 sequences, 4 × 4 as a boss.
     [Theory]
-    [InlineData("Blocker", null)]
-    [InlineData("Forgiving", "patience wins: every pin order tried (2) wins when each tap waits until the road is clear")]
-    public void From_the_third_ordinary_level_on_waiting_for_a_clear_road_must_lose_in_some_order(string scene, string? problem)
+    [InlineData("LevelBlocker", null)]
+    [InlineData("LevelPatient", "patience wins: every pin order tried (2) wins when each tap waits until the road is clear")]
+    [InlineData("LevelApart", "every tried sequence wins (4 tried)")]
+    [InlineData("LevelHeadOn", "no tried sequence wins (4 tried); solution: the level was not won")]
+    [InlineData("BossBlocker", null)]
+    [InlineData("BossApart", "every tried sequence wins (16 tried)")]
+    public void The_solver_fails_a_level_no_sequence_wins_or_every_sequence_wins_where_one_must_lose(string scene, string? problem)
     {
         using var content = ContentFolder.CopyOfShipped();
         // Two crossing cars: the second sent just as the first reaches the crossing meets it; sent one after the other both get through.
-        var forgiving = File.ReadAllText(content.FilePath("levels/Level1.json"))
+        var patient = File.ReadAllText(content.FilePath("levels/Level1.json"))
             .Replace("\"solution\"", "\"failure\": [ { \"tap\": \"Pin_Red\" }, { \"wait\": 1.5 }, { \"tap\": \"Pin_Blue\" }, { \"wait\": 5 } ], \"solution\"");
-        FixtureLevels.Add(content, ("LevelBlocker", FixtureLevels.Blocker), ("LevelForgiving", forgiving));
+        var headOn = FixtureLevels.With(FixtureLevels.HeadOn, level => level["failure"] = JsonNode.Parse("""[ { "tap": "Pin_A" }, { "wait": 6 } ]"""));
+        FixtureLevels.Add(content, ("LevelBlocker", FixtureLevels.Blocker), ("LevelPatient", patient), ("LevelApart", FixtureLevels.Apart),
+            ("LevelHeadOn", headOn), ("BossBlocker", FixtureLevels.TwoPartBoss()), ("BossApart", FixtureLevels.TwoPartBoss(FixtureLevels.Apart)));
         var configFile = GameResources.AssetFile(content.Root, nameof(GameConfig));
         var config = GameContent.Json.Read<GameConfig>(configFile);
         var third = config.levels.IndexOf("Level2") + 1; // after the first two ordinary levels
-        config.levels.Insert(third, "Level" + scene);
+        config.levels.Insert(third, scene);
         GameContent.Json.Write(configFile, config);
 
-        Assert.True(LevelChecker.PatienceMustLose(content.Root, "Level" + scene));
-        Assert.False(LevelChecker.PatienceMustLose(content.Root, "Level1"));
-        Assert.Equal(problem, LevelChecker.Check(content.Root, "Level" + scene, third).Problem);
+        Assert.True(LevelChecker.MustBeLosable(content.Root, scene));
+        Assert.False(LevelChecker.MustBeLosable(content.Root, "Level1"));
+        Assert.Equal(problem, LevelChecker.Check(content.Root, scene, third).Problem);
+    }
+
+    [Fact]
+    public void A_solution_that_no_longer_wins_is_named_with_a_win_the_solver_found_to_store_instead()
+    {
+        using var content = ContentFolder.CopyOfShipped();
+        FixtureLevels.Add(content, ("Stale", FixtureLevels.With(FixtureLevels.Blocker,
+            level => level["solution"] = JsonNode.Parse("""[ { "tap": "Pin_Runner" }, { "wait": 1 }, { "tap": "Pin_Parked" }, { "wait": 6 } ]"""))));
+
+        var problem = LevelChecker.Check(content.Root, "Stale", -1).Problem!;
+
+        const string prefix = "solution: a crash lost the level; the solver wins with: ";
+        Assert.StartsWith(prefix, problem);
+        var found = problem[prefix.Length..].Split(' ');
+        var steps = found.Select(s => s.StartsWith("Pin_", StringComparison.Ordinal)
+            ? new JsonObject { ["tap"] = s }
+            : new JsonObject { ["wait"] = double.Parse(s.TrimEnd('s'), System.Globalization.CultureInfo.InvariantCulture) });
+        var file = content.FilePath("levels/Stale.json");
+        File.WriteAllText(file, FixtureLevels.With(File.ReadAllText(file), level => level["solution"] = new JsonArray(steps.ToArray<JsonNode>())));
+        Assert.Null(LevelChecker.Check(content.Root, "Stale", -1).Problem);
+    }
+
+    // The blocker's runner sent first gets through when the parked car follows within 0.7 s; Level1's
+    // blue car must wait at least 1.8 s for the red one.
+    [Theory]
+    [InlineData("Blocker", "Pin_Runner 0.45 Pin_Parked 6", null)]
+    [InlineData("Blocker", "Pin_Runner 0.6 Pin_Parked 6",
+        "timing: the solution no longer wins when the wait at step 1 (0.6s) is a third longer (0.8s); forgiving instead: Pin_Runner 0.45s Pin_Parked 6s")]
+    [InlineData("Level1", "Pin_Red 2.25 Pin_Blue 6",
+        "timing: the solution no longer wins when the wait at step 1 (2.25s) is a third shorter (1.5s); forgiving instead: Pin_Red 3.38s Pin_Blue 6s")]
+    [InlineData("BossBlocker", "Pin_Runner_West 0.6 Pin_Parked_West 6 Pin_Parked_East 1 Pin_Runner_East 6",
+        "timing: the solution no longer wins when the wait at step 1 (0.6s) is a third longer (0.8s); forgiving instead: Pin_Runner_West 0.45s Pin_Parked_West 6s Pin_Parked_East 1s Pin_Runner_East 6s")]
+    public void A_solution_must_still_win_with_any_one_wait_a_third_shorter_or_longer(string scene, string solution, string? problem)
+    {
+        using var content = ContentFolder.CopyOfShipped();
+        FixtureLevels.Add(content, ("Blocker", FixtureLevels.Blocker), ("BossBlocker", FixtureLevels.TwoPartBoss()));
+        var configFile = GameResources.AssetFile(content.Root, nameof(GameConfig));
+        var config = GameContent.Json.Read<GameConfig>(configFile);
+        config.levels.Add("BossBlocker");
+        GameContent.Json.Write(configFile, config);
+        var steps = solution.Split(' ').Select(s => s.StartsWith("Pin_", StringComparison.Ordinal)
+            ? new JsonObject { ["tap"] = s }
+            : new JsonObject { ["wait"] = double.Parse(s, System.Globalization.CultureInfo.InvariantCulture) });
+        var file = content.FilePath($"levels/{scene}.json");
+        File.WriteAllText(file, FixtureLevels.With(File.ReadAllText(file), level => level["solution"] = new JsonArray(steps.ToArray<JsonNode>())));
+
+        var index = scene == "Blocker" ? -1 : config.levels.IndexOf(scene);
+        var level = LevelFileReader.Load(content.Root, scene);
+        Assert.Equal(problem, ForgivingRhythm.Problem(content.Root, level, index, level.Solution));
+    }
+
+    [Fact]
+    public void The_waits_kept_as_a_rhythm_are_those_before_a_tap_of_the_same_part()
+    {
+        var boss = LevelFileReader.Parse("Boss.json", "BossFixture", FixtureLevels.TwoPartBoss());
+
+        // Tap, wait, tap, wait (the part ends), then the same in the East part: the glide over and the outcome are not rhythms.
+        Assert.Equal([1, 5], ForgivingRhythm.RhythmWaits(boss, boss.Solution));
     }
 
     [Fact]
@@ -65,7 +132,6 @@ public sealed class LevelCheckerTests
     }
 
     [Theory]
-    [InlineData("[ { \"tap\": \"Pin_Red\" }, { \"wait\": 4 } ]", "[ { \"tap\": \"Pin_Red\" }, { \"wait\": 4 } ]", "solution: a crash lost the level")]
     [InlineData("[ { \"tap\": \"Pin_Blue\" }, { \"wait\": 3 }, { \"tap\": \"Pin_Red\" }, { \"wait\": 1 }, { \"tap\": \"Pin_Yellow\" }, { \"wait\": 8 } ]", "[ { \"wait\": 1 } ]", "failure: the level was not lost")]
     [InlineData("[ { \"tap\": \"Pin_Red\" } ]", "[]", "no failure sequence (required in boss levels and from the third ordinary level on)")]
     public void A_play_that_ends_otherwise_than_it_should_is_named(string solution, string failure, string problem)

@@ -16,13 +16,17 @@ public sealed class CameraManagerTests
     private const float PartSpacing = 100;
 
     // Parts side by side, 100 m apart: in each one car held by one pin, seen from its own pose.
-    private static string BossLevel(int parts)
+    // Each part is seen facing north, or the second one facing west when asked.
+    private static string BossLevel(int parts, bool secondFacesWest = false)
     {
+        string Camera(int i) => i == 1 && secondFacesWest
+            ? $$"""{ "position": [{{PartSpacing + 22}}, 70, 6], "lookAt": [{{PartSpacing}}, 0, 6] }"""
+            : $$"""{ "position": [{{i * PartSpacing}}, 70, -16], "lookAt": [{{i * PartSpacing}}, 0, 6] }""";
         var names = Enumerable.Range(0, parts).Select(i => $"Part{i + 1}").ToList();
         string Each(Func<int, string> item) => string.Join(", ", Enumerable.Range(0, parts).Select(item));
         return $$"""
             {
-              "parts": [ {{Each(i => $$"""{ "name": "{{names[i]}}", "camera": { "position": [{{i * PartSpacing}}, 70, -16], "lookAt": [{{i * PartSpacing}}, 0, 6] } }""")}} ],
+              "parts": [ {{Each(i => $$"""{ "name": "{{names[i]}}", "camera": {{Camera(i)}} }""")}} ],
               "paths": { {{Each(i => $$""" "p{{i}}": { "points": [[{{i * PartSpacing}}, -30], [{{i * PartSpacing}}, 50]] }""")}} },
               "movers": [ {{Each(i => $$"""{ "id": "car{{i}}", "type": "Car", "path": "p{{i}}", "position": [{{i * PartSpacing}}, -6], "part": "{{names[i]}}" }""")}} ],
               "pins": [ {{Each(i => $$"""{ "name": "Pin{{i}}", "position": [{{i * PartSpacing}}, -2.8], "outPosition": [{{i * PartSpacing - 3}}, -2.8], "holdingObjects": ["car{{i}}"], "part": "{{names[i]}}" }""")}} ],
@@ -33,10 +37,10 @@ public sealed class CameraManagerTests
 
     private sealed class BossGame
     {
-        public BossGame(int parts)
+        public BossGame(int parts, bool secondFacesWest = false)
         {
             Game = new UiFixture(channel: ChannelType.XiaoMi);
-            var level = LevelFileReader.Parse("boss.json", "Boss7", BossLevel(parts));
+            var level = LevelFileReader.Parse("boss.json", "Boss7", BossLevel(parts, secondFacesWest));
             Game.Context.Scenes.Register("Boss7", _ => LevelSceneBuilder.Build(level));
             Game.Context.Scenes.LoadSceneNow("Boss7");
             Game.Host.RunFrames(2);
@@ -103,6 +107,27 @@ public sealed class CameraManagerTests
         Assert.InRange(boss.Camera.Transform.Position.X, expected - 2, expected + 2); // a frame either way
         boss.Game.Host.RunSeconds(0.95);
         Assert.Equal(boss.Pose(1), boss.Camera.Transform.Position);
+    }
+
+    [Fact]
+    public void The_camera_turns_to_the_next_parts_view_the_shortest_way_in_the_configured_time()
+    {
+        var boss = new BossGame(parts: 2, secondFacesWest: true);
+        var config = GameConfig.Instance;
+        (config.bossLevelCameraRotateEase, config.bossLevelCameraRotateTime) = (Ease.Linear, 0.8f);
+        boss.Game.Player.Tap("Pin0");
+        Assert.True(boss.Game.Host.RunUntil(() => boss.Camera.SubLevelCount == 1, 10));
+
+        // From north to west is a quarter turn left; a quarter of the time in, a linear turn faces
+        // 22.5° left of north (a frame either way), not round to the right.
+        boss.Game.Host.RunSeconds(0.2);
+        var forward = boss.Camera.Transform.Forward;
+        var heading = Vector3.Normalize(forward with { Y = 0 });
+        var expected = new Vector3(-MathF.Sin(MathF.PI / 8), 0, MathF.Cos(MathF.PI / 8));
+        Assert.True(Vector3.Distance(expected, heading) < 0.04f, $"heading {heading}");
+        boss.Game.Host.RunSeconds(0.65);
+        forward = boss.Camera.Transform.Forward;
+        Assert.True(Vector3.Distance(Vector3.Normalize(new Vector3(-22, -70, 0)), forward) < 1e-4f, $"forward {forward}");
     }
 
     [Fact]

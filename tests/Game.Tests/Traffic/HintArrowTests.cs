@@ -1,3 +1,4 @@
+using System.Numerics;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Traffic;
 
@@ -35,6 +36,7 @@ public sealed class HintArrowTests
         game.StartLevel();
         var car = game.Mover("car");
         var config = GameConfig.Instance;
+        (config.arrowLife, config.arrowEndColor) = (1.5f, new Vector4(1, 1, 1, 0));
         car.ShowArrowRv();
         Assert.True(car.isShowingArrow);
         Assert.NotNull(game.Context.FindObject("HintRing"));
@@ -53,6 +55,11 @@ public sealed class HintArrowTests
         var before = arrow.progress;
         game.Host.RunSeconds(1);
         Assert.Equal(before + config.arrowMoveSpeed / PathArrow.PathSecondsPerSpeed, arrow.progress, 2);
+        // Two thirds of its 1.5 s used: the tint has gone that far from the car's red to clear white.
+        var left = arrow.life / 1.5f;
+        Assert.InRange(left, 0.3f, 0.34f);
+        var tint = new Vector4(0.9f * left + (1 - left), 0.2f * left + (1 - left), 0.2f * left + (1 - left), left);
+        Assert.True(Vector4.Distance(tint, arrow.visual.Material!.Color) < 1e-5f, $"{arrow.visual.Material.Color}, not {tint}");
         Assert.Equal(car.spline.Evaluate(arrow.progress).position, arrow.Transform.Position);
         game.Host.RunSeconds(config.arrowLife - 1 + 0.05);
         Assert.False(arrow.IsAlive);

@@ -135,9 +135,12 @@ public sealed class MovingObjectTests
         Assert.Equal(1, game.Losses);
         Assert.False(back.rb!.IsKinematic);
         Assert.True(back.rb.UseGravity);
+        game.Host.Step();
+        var puff = game.Context.FindObject("CrashPuff")!;
+        var firstSize = puff.Transform.LocalScale.X;
         game.Host.RunSeconds(0.5);
         Assert.True(back.Transform.Position.Y > 0.3f || back.rb.AngularVelocity.Length() > 0.1f);
-        Assert.Contains(game.Context.Scenes.ActiveScene.RootObjects, o => o.Name == "CrashPuff");
+        Assert.True(puff.IsAlive && puff.Transform.LocalScale.X > 2 * firstSize, $"the puff did not swell from {firstSize}");
         game.Host.RunSeconds(1.6); // a puff lasts 1.6 s of game time
         Assert.DoesNotContain(game.Context.Scenes.ActiveScene.RootObjects, o => o.Name == "CrashPuff");
     }
@@ -159,6 +162,33 @@ public sealed class MovingObjectTests
         // A car's crash push, once: a velocity change of (0, 5, 3) scaled by 0.7 to 1.7.
         Assert.InRange(back.rb.Velocity.Y, 0.7f * 5 - 0.5f, 1.7f * 5);
         Assert.InRange(back.rb.Velocity.Z, 0.7f * 3 - 0.5f, 1.7f * 3);
+    }
+
+    // Thrown off a raised bridge: no random push, but a shove the way the car faces for one second
+    // of real time, given only while it is slower than the bridge's top speed. The car has crashed,
+    // so this runs while it is halted and the level is lost.
+    [Fact]
+    public void A_crash_on_a_bridge_shoves_the_car_forward_up_to_the_top_speed_for_one_second()
+    {
+        var game = Road();
+        game.StartLevel();
+        var config = GameConfig.Instance;
+        (config.bridgeBoostSpeed, config.bridgeMaxCarSpeed) = (20, 8);
+        var back = game.Mover("back");
+        back.DieOnBridge();
+        var speeds = new List<float>();
+        for (var frame = 0; frame < 90; frame++)
+        {
+            game.Host.Step();
+            Assert.InRange(MathF.Abs(back.rb!.Velocity.X) + MathF.Abs(back.rb.Velocity.Y), 0, 0.01f);
+            speeds.Add(back.rb.Velocity.Z);
+            Assert.Equal(frame < 59, back.bridgeJump); // off in the frame a second has passed
+        }
+
+        Assert.Equal(1, game.Losses);
+        Assert.True(speeds[0] > 0);
+        Assert.InRange(speeds.Take(60).Max(), 7.6f, 8 + 20f / 60);
+        Assert.True(speeds[^1] < 6, $"still pushed after the second: {speeds[^1]}");
     }
 
     [Fact]

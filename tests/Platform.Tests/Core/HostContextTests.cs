@@ -45,6 +45,39 @@ public class HostContextTests
         Assert.DoesNotContain(counter, b.Context.FindObjectsOfType<UpdateCounter>());
     }
 
+    private sealed class CurrentHostRecorder : Component
+    {
+        public static readonly HostStatic<string> HostName = new(() => "");
+        public List<GameContext> Seen { get; } = new();
+        public List<string> NamesSeen { get; } = new();
+
+        protected internal override void Update()
+        {
+            Seen.Add(GameContext.Current);
+            NamesSeen.Add(HostName.Value);
+        }
+    }
+
+    // The game's own statics read the current host, so a frame of A must run with A current even
+    // when B was made or stepped last.
+    [Fact]
+    public void A_hosts_frame_runs_with_that_host_current()
+    {
+        var a = new CoreTestHost();
+        CurrentHostRecorder.HostName.Set(a.Context, "a");
+        var recorder = a.Create("recorder").AddComponent<CurrentHostRecorder>();
+        var b = new CoreTestHost();
+        CurrentHostRecorder.HostName.Set(b.Context, "b");
+        Assert.Same(b.Context, GameContext.Current);
+
+        a.Host.Step();
+        b.Host.Step();
+        a.Host.Step();
+
+        Assert.Equal([a.Context, a.Context], recorder.Seen);
+        Assert.Equal(["a", "a"], recorder.NamesSeen);
+    }
+
     [Fact]
     public void An_object_cannot_join_a_hierarchy_that_another_host_runs()
     {

@@ -110,6 +110,47 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_destroyed_child_leaves_its_parents_children_and_the_others_keep_their_order()
+    {
+        var t = new CoreTestHost();
+        var parent = t.Create("parent");
+        var first = t.Create("first", parent.Transform);
+        var middle = t.Create("middle", parent.Transform);
+        var last = t.Create("last", parent.Transform);
+
+        middle.Destroy();
+
+        Assert.Equal([first, last], parent.Children);
+        Assert.Equal(2, parent.Transform.ChildCount);
+        Assert.Same(last.Transform, parent.Transform.GetChild(1));
+    }
+
+    private sealed class Marker : Component
+    {
+    }
+
+    [Fact]
+    public void Lookups_skip_components_on_inactive_objects_unless_asked_to_include_them()
+    {
+        var t = new CoreTestHost();
+        var root = t.Create("root");
+        var hidden = t.Create("hidden", root.Transform);
+        var inHidden = t.Create("in hidden", hidden.Transform).AddComponent<Marker>();
+        var onHidden = hidden.AddComponent<Marker>();
+        var shown = t.Create("shown", root.Transform).AddComponent<Marker>();
+        hidden.SetActive(false);
+        t.Host.Step();
+
+        Assert.Equal([shown], root.GetComponentsInChildren<Marker>());
+        Assert.Same(shown, root.GetComponentInChildren<Marker>());
+        Assert.Equal([shown], t.Context.FindObjectsOfType<Marker>());
+        // Depth first in child order, as when the objects are all active.
+        Assert.Equal([onHidden, inHidden, shown], root.GetComponentsInChildren<Marker>(includeInactive: true));
+        Assert.Same(onHidden, root.GetComponentInChildren<Marker>(includeInactive: true));
+        Assert.Equal([inHidden, onHidden, shown], t.Context.FindObjectsOfType<Marker>(includeInactive: true));
+    }
+
+    [Fact]
     public void A_root_given_a_parent_stops_being_a_root_and_joins_the_parents_scene()
     {
         var t = new CoreTestHost();

@@ -5,6 +5,7 @@ using PinTraffic.Platform.Scenes;
 using PinTraffic.Platform.Sensors;
 using PinTraffic.Platform.Tests.Core;
 using PinTraffic.Platform.Tests.Physics;
+using PinTraffic.Platform.Tests.Storage;
 
 namespace PinTraffic.Platform.Tests.Hosting;
 
@@ -67,6 +68,27 @@ public class FrameOrderTests
         t.Host.Step();
         Assert.True(load.IsDone);
         Assert.Equal("Next", t.Context.Scenes.ActiveScene.Name);
+    }
+
+    // Nothing in the game calls Save for a change of coins or settings: the frames write it, on
+    // real time, so a change made while the shop holds game time still reaches the disk.
+    [Fact]
+    public void Frames_write_a_changed_value_to_disk_after_a_second_of_real_time_even_while_game_time_is_held()
+    {
+        using var folder = new TempFolder();
+        var t = new CoreTestHost();
+        var store = new RecordingFileKeyValueStore(folder.Path);
+        t.Context.Store = store;
+        t.Context.Clock.Hold("shop", 0);
+
+        t.Context.Store.SetInt("Coins", 30);
+        t.Host.RunSeconds(0.9);
+        Assert.Equal(0, store.WriteAttempts);
+        t.Host.RunSeconds(0.2);
+
+        Assert.Equal(1, store.WriteAttempts);
+        Assert.Equal(30, new RecordingFileKeyValueStore(folder.Path).GetInt("Coins", 0));
+        Assert.Equal(0, t.Context.Clock.Time);
     }
 
     // Sensors pulse on the poses the frame's updates left, before physics moves the bodies: what a

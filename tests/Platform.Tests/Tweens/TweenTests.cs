@@ -110,6 +110,52 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_rerun_tween_goes_from_where_the_value_stands_to_its_new_end_over_its_new_length_running_or_ended()
+    {
+        var t = new CoreTestHost();
+        var value = 0f;
+        var completions = 0;
+        var sent = Tween.To(() => value, v => value = v, 10f, 1, t.Create("o"));
+        sent.SetEase(Ease.Linear).OnComplete(() => completions++);
+        t.Host.RunSeconds(0.5);
+        Assert.Equal(5f, value, Tolerance);
+
+        sent.Rerun(-5f, 2); // from 5 while running: not completed first
+        Assert.Equal(0, completions);
+        t.Host.RunSeconds(1);
+        Assert.Equal(0f, value, Tolerance);
+        t.Host.RunSeconds(1);
+        Assert.Equal(-5f, value);
+        Assert.Equal(1, completions);
+        t.Host.Step(); // ended and out of the list
+
+        sent.Kill();
+        sent.Rerun(1f, 0.5);
+        sent.Kill();
+        sent.Rerun(3f, 0.5); // killed and sent again before a tween phase: listed once, stepped once a frame
+        Assert.Equal(1, t.Context.Tweens.Count);
+        t.Host.RunSeconds(0.25);
+        Assert.Equal(-1f, value, Tolerance);
+        t.Host.RunSeconds(0.25);
+        Assert.Equal(3f, value);
+        Assert.Equal(2, completions);
+    }
+
+    [Fact]
+    public void A_tween_whose_target_is_gone_stays_dead_when_rerun()
+    {
+        var t = new CoreTestHost();
+        var o = t.Create("o");
+        var tween = o.Transform.MoveTo(End, 1);
+        o.Destroy();
+        t.Host.Step();
+        tween.Rerun(Vector3.One, 1);
+        t.Host.RunSeconds(1);
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, t.Context.Tweens.Count);
+    }
+
+    [Fact]
     public void A_delayed_tween_reads_its_start_value_when_it_starts()
     {
         var t = new CoreTestHost();

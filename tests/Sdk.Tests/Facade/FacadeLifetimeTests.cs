@@ -90,7 +90,7 @@ public class FacadeLifetimeTests
     }
 
     [Fact]
-    public void The_game_side_helper_asks_for_the_banner_at_start_logs_out_on_quit_and_keeps_the_first_copy()
+    public void The_game_side_helper_asks_for_the_banner_at_start_logs_out_on_quit_and_keeps_the_first_copy_across_scene_loads()
     {
         var host = new SdkHost();
         host.Impl.OnLoginSuccess = () => { };
@@ -102,6 +102,8 @@ public class FacadeLifetimeTests
 
         Assert.Same(first, MSdkManager.Instance);
         Assert.False(copy.IsAlive);
+        host.Context.Scenes.LoadSceneNow("Empty");
+        Assert.True(first.IsAlive);
         Assert.Equal([14, 16, 4], host.Android.Codes);
 
         MSdkManager.Instance!.OnApplicationQuit();

@@ -63,6 +63,9 @@ public class RewardedVideoTests
 
         Assert.Equal(ran.Length == 0 ? [] : new[] { ran }, _ran);
         Assert.Equal(1.0, _host.Context.Clock.TimeScale);
+        _host.ReceiveAdStatus(4, 502); // a late load failure once the video has answered
+        _host.Host.Step();
+        Assert.Null(_host.ShownToast);
     }
 
     [Fact]
@@ -74,6 +77,7 @@ public class RewardedVideoTests
         _host.Receive(7, "1");
 
         Assert.Equal(["success second"], _ran);
+        Assert.Empty(_host.Context.Clock.Holds); // the second request took over the first one's pause
     }
 
     [Theory]
@@ -118,6 +122,8 @@ public class RewardedVideoTests
         RequestVideo();
         _host.Host.RunSeconds(50);
         _host.ReceiveAdStatus(4, 503); // showing: the wait starts again
+        _host.Host.Step();
+        Assert.Null(_host.ShownToast);
         _host.Host.RunSeconds(50);
         Assert.Equal(0.0, _host.Context.Clock.TimeScale);
 

@@ -63,6 +63,20 @@ public class DesktopSubstituteTests
     }
 
     [Fact]
+    public void The_hidden_video_opens_the_same_mock_video_and_closing_it_grants_without_stopping_time()
+    {
+        var granted = 0;
+        _host.Sdk.ShowHidenVideo(() => granted++, null);
+        Assert.True(Canvas<UiCanvas_RewardVideo>().ActiveSelf);
+        Assert.Equal(1.0, _host.Context.Clock.TimeScale);
+
+        ClickClose<UiCanvas_RewardVideo>();
+
+        Assert.Equal(1, granted);
+        Assert.False(Canvas<UiCanvas_RewardVideo>().ActiveSelf);
+    }
+
+    [Fact]
     public void The_mock_interstitial_closes_with_the_interstitial_code_and_the_banner_comes_back()
     {
         var closed = 0;

@@ -40,6 +40,24 @@ internal static class FixtureLevels
         }
         """;
 
+    // Two cars on roads that never meet: every order and rhythm wins.
+    public const string Apart = """
+        {
+          "camera": { "position": [0, 70, -16], "lookAt": [0, 0, 6] },
+          "paths": { "west": { "points": [[-6, -30], [-6, 50]] }, "east": { "points": [[6, 50], [6, -30]] } },
+          "movers": [
+            { "id": "up", "type": "Car", "path": "west", "position": [-6, 4] },
+            { "id": "down", "type": "Car", "path": "east", "position": [6, 16] }
+          ],
+          "pins": [
+            { "name": "Pin_Up", "position": [-6, 7.2], "outPosition": [-9, 7.2], "holdingObjects": ["up"] },
+            { "name": "Pin_Down", "position": [6, 12.8], "outPosition": [9, 12.8], "holdingObjects": ["down"] }
+          ],
+          "solution": [ { "tap": "Pin_Up" }, { "wait": 1 }, { "tap": "Pin_Down" }, { "wait": 6 } ],
+          "failure": [ { "tap": "Pin_Down" }, { "wait": 6 } ]
+        }
+        """;
+
     // The blocker with a third car on a road of its own, which no order can harm.
     public static string BlockerWithBystander() => With(Blocker, level =>
     {
@@ -48,8 +66,8 @@ internal static class FixtureLevels
         level["pins"]!.AsArray().Add(JsonNode.Parse("""{ "name": "Pin_Bystander", "position": [9, 20.8], "outPosition": [12, 20.8], "holdingObjects": ["bystander"] }"""));
     });
 
-    // The blocker twice over, as the two parts of a boss level 120 m apart.
-    public static string TwoPartBoss()
+    // A level twice over (by default the blocker), as the two parts of a boss level 120 m apart.
+    public static string TwoPartBoss(string json = Blocker)
     {
         var boss = new JsonObject
         {
@@ -61,7 +79,7 @@ internal static class FixtureLevels
         foreach (var (part, dx) in new[] { ("West", -60), ("East", 60) })
         {
             boss["parts"]!.AsArray().Add(JsonNode.Parse($$"""{ "name": "{{part}}", "camera": { "position": [{{dx}}, 70, -16], "lookAt": [{{dx}}, 0, 6] } }"""));
-            var level = JsonNode.Parse(Blocker)!;
+            var level = JsonNode.Parse(json)!;
             foreach (var (id, path) in level["paths"]!.AsObject())
                 boss["paths"]![part + id] = new JsonObject { ["points"] = new JsonArray(path!["points"]!.AsArray().Select(p => (JsonNode)new JsonArray(p![0]!.GetValue<double>() + dx, p[1]!.GetValue<double>())).ToArray()) };
             foreach (var mover in level["movers"]!.AsArray())
@@ -76,8 +94,11 @@ internal static class FixtureLevels
                       "outPosition": [{{pin["outPosition"]![0]!.GetValue<double>() + dx}}, {{pin["outPosition"]![1]}}] }
                     """));
         }
-        boss["solution"] = JsonNode.Parse("""[ { "tap": "Pin_Parked_West" } ]""");
-        boss["failure"] = JsonNode.Parse("""[ { "tap": "Pin_Runner_West" }, { "wait": 4 } ]""");
+        // The part's own solution in each part in turn, its last wait long enough for the camera to glide on; its failure in the first.
+        var whole = JsonNode.Parse(json)!;
+        JsonNode InPart(JsonNode step, string name) => step["tap"] is { } tap ? new JsonObject { ["tap"] = $"{tap}_{name}" } : step.DeepClone();
+        boss["solution"] = new JsonArray(new[] { "West", "East" }.SelectMany(name => whole["solution"]!.AsArray().Select(step => InPart(step!, name))).ToArray());
+        boss["failure"] = new JsonArray(whole["failure"]!.AsArray().Select(step => InPart(step!, "West")).ToArray());
         return boss.ToJsonString();
     }
 
