@@ -338,17 +338,20 @@ def _(lv):
     lv.pin(lv.car("west", (8, 26), id="west"))
 
 
-@level("Level39", "a car stands on the rails ahead of the train, whose wagons block two roads")
+@level("Level39", "a van has stalled on the looping train's rails: clear it before the train comes, past the standing train's wagons")
 def _(lv):
-    lv.rail("rail", (-45, 18), (45, 18))
+    lv.rail("track", (45, 6), (-45, 6))
+    lv.rail("loop", (-60, 20), (60, 20))
     lv.road("up", (-6, -30), (-6, 50))
-    lv.road("down", (2, 50), (2, -30))
-    lv.road("side", (12, -30), (12, 50))
-    lv.crossing_lamps("up", "rail")
-    lv.pin(lv.train("rail", (6, 18), wagons=2, id="train"))
+    lv.road("down", (4, 50), (4, -30))
+    lv.road("side", (11.5, 50), (11.5, -30))
+    lv.looping_train("express", "loop", speed=16, wait=5, wagons=3, length=25)
+    lv.signal("crossing", (2.5, 16.5), train="express")
+    lv.pin(lv.train("track", (2, 6), wagons=2, id="freight"))
     lv.pin(lv.car("up", (-6, -2), id="north"))
-    lv.pin(lv.car("down", (2, 26), id="south"))
-    lv.pin(lv.car("side", (12, 18), id="onrails"))
+    lv.pin(lv.car("down", (4, 27), id="south"))
+    lv.pin(lv.car("side", (11.5, 20), id="van"))
+    lv.blinker((14, 18), (0, 0), (0, 1.4), blink=0.4, color=(1, 0.55, 0.1))
 
 
 @level("Level40", "a long train stands over three roads; a van on the tracks and a queue behind it")
