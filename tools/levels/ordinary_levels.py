@@ -20,12 +20,12 @@ def _(lv):
 @level("Level11", "a looping train crosses the queue's road, and a car is parked beyond the rails")
 def _(lv):
     lv.rail("rail", (-45, 12), (45, 12))
-    lv.road("up", (1, -30), (1, 50))
+    lv.road("up", (2.5, -30), (2.5, 50))
     lv.road("west", (30, 22), (-30, 22))
-    lead = lv.car("up", (1, 2), id="lead")
+    lead = lv.car("up", (2.5, 4), id="lead")
     lv.queue(lead, 2)
     lv.pin(lead)
-    lv.pin(lv.car("west", (1, 22), id="parked"))
+    lv.pin(lv.car("west", (2.5, 22), id="parked"))
     lv.extra["loopingMovers"] = [{"id": "train", "path": "rail", "speed": 16, "waitTime": 1, "wagons": 2, "itemColor": [0.2, 0.5, 0.85]}]
 
 
@@ -81,15 +81,15 @@ def _(lv):
     lv.pin(lv.car("low", (12, 2), id="crosser"))
 
 
-@level("Level18", "a queue winds through a zigzag past a car parked at each bend")
+@level("Level18", "a queue winds through a zigzag: a car crosses below its first bend, another is parked above its second")
 def _(lv):
     lv.road("zig", (-8, -30), (-8, 4), (8, 12), (8, 50))
-    lv.road("one", (-30, 4), (30, 4))
+    lv.road("one", (30, 4), (-30, 4))
     lv.road("two", (30, 20), (-30, 20))
     lead = lv.car("zig", (-8, 1), id="lead")
     lv.queue(lead, 1)
     lv.pin(lead)
-    lv.pin(lv.car("one", (-13, 4), id="early"))
+    lv.pin(lv.car("one", (9, 4), id="early"))
     lv.pin(lv.car("two", (8, 20), id="parked"))
 
 
