@@ -22,14 +22,17 @@ public static class StepsForFiles
         var lines = new string[scenes.Count];
         Parallel.For(0, scenes.Count, i =>
         {
-            var report = LevelSolver.Solve(content, LevelFileReader.Load(content, scenes[i]), order.GetValueOrDefault(scenes[i], -1), config);
+            var level = LevelFileReader.Load(content, scenes[i]);
+            var index = order.GetValueOrDefault(scenes[i], -1);
+            // A boss level's later parts are searched after a forgiving win of the parts before them.
+            var report = LevelSolver.Solve(content, level, index, config, new LevelSolver.Options(CarryOn: wins => Forgiving(content, level, index, wins)));
             lines[i] = new JsonObject
             {
                 ["scene"] = scenes[i],
                 ["tried"] = report.Tried,
                 ["won"] = report.Won,
                 ["difficulty"] = Math.Round(report.Difficulty, 2),
-                ["solution"] = Steps(Forgiving(content, scenes[i], order.GetValueOrDefault(scenes[i], -1), report) ?? report.Shortest),
+                ["solution"] = Steps(Forgiving(content, level, index, report.Wins) ?? report.Shortest),
                 ["failure"] = Steps(report.Losing),
             }.ToJsonString();
         });
@@ -40,14 +43,10 @@ public static class StepsForFiles
     private const int CandidatesTried = 30;
     private const int CandidatesLoosened = 5;
 
-    private static IReadOnlyList<LevelFile.Step>? Forgiving(string content, string scene, int index, SolverReport report)
+    private static IReadOnlyList<LevelFile.Step>? Forgiving(string content, LevelFile level, int index, IReadOnlyList<IReadOnlyList<LevelFile.Step>> wins)
     {
-        var level = LevelFileReader.Load(content, scene);
-        var candidates = report.Wins
-            .OrderBy(w => w.Count(s => s.Tap is not null)).ThenBy(w => w.Sum(s => s.Wait)).ThenBy(w => SolveLevelsCommand.Steps(w), StringComparer.Ordinal)
-            .Take(CandidatesTried);
-        var tried = candidates.ToList();
-        return tried.FirstOrDefault(win => ForgivingRhythm.Problem(content, level, index, win) is null)
+        var tried = LevelSolver.ShortestFirst(wins).Take(CandidatesTried).ToList();
+        return tried.FirstOrDefault(win => ForgivingRhythm.Forgives(content, level, index, win))
             ?? tried.Take(CandidatesLoosened).Select(win => ForgivingRhythm.Loosened(content, level, index, win)).FirstOrDefault(win => win is not null);
     }
 

@@ -93,20 +93,7 @@ def _(lv):
     lv.pin(lv.car("two", (8, 20), id="parked"))
 
 
-@level("Level20", "people cross both roads on one walkway: the queue slips through between them")
-def _(lv):
-    lv.road("low", (-30, 4), (30, 4))
-    lv.road("high", (30, 18), (-30, 18))
-    lv.road("up", (10, -30), (10, 50))
-    lv.walkers("walk", (2, -24), (2, 46), speed=0.018, at=(0.1, 0.45, 0.8))
-    lead = lv.car("low", (-5, 4), id="lead")
-    lv.queue(lead, 1)
-    lv.pin(lead)
-    lv.pin(lv.car("high", (10, 18), id="parked"))
-    lv.pin(lv.car("up", (10, -2), id="north"))
-
-
-@level("Level21", "one switch for two roads over the signalled railway: each must cross on its own green")
+@level("Level20", "one switch for two roads over the signalled railway: each must cross on its own green")
 def _(lv):
     lv.rail("rail", (60, 13), (-60, 13))
     lv.road("up", (-4, -30), (-4, 50))
@@ -117,6 +104,19 @@ def _(lv):
     lv.queue(lead, 1)
     lv.switch("Pin_Switch", (-4, 5.2), (6, 21))
     lv.pin(lv.car("down", (6, 26), id="south"))
+
+
+@level("Level21", "people cross both roads on one walkway: the queue slips through between them")
+def _(lv):
+    lv.road("low", (-30, 4), (30, 4))
+    lv.road("high", (30, 18), (-30, 18))
+    lv.road("up", (10, -30), (10, 50))
+    lv.walkers("walk", (2, -24), (2, 46), speed=0.025, at=(0.1, 0.45, 0.8))
+    lead = lv.car("low", (-5, 4), id="lead")
+    lv.queue(lead, 1)
+    lv.pin(lead)
+    lv.pin(lv.car("high", (10, 18), id="parked"))
+    lv.pin(lv.car("up", (10, -2), id="north"))
 
 
 @level("Level22", "two roads cross in an X over a car in the middle; a car waits where one X road meets a third")

@@ -18,18 +18,27 @@ public static class ForgivingRhythm
     /// <summary>Whether the level's waits must forgive: it has no timed hazard that shows the moment to tap.</summary>
     public static bool Applies(LevelFile level) => level.SetPieces is { Pedestrians: [], Bridges: [], LoopingMovers: [], Signals: [] };
 
-    /// <returns>Null when every changed rhythm still wins; otherwise which wait, changed how, lost it.</returns>
     /// <param name="index">The scene's place in the level sequence; −1 for scenes outside it (bonus levels).</param>
-    public static string? Problem(string contentDir, LevelFile level, int index, IReadOnlyList<LevelFile.Step> steps) =>
-        FirstLoss(contentDir, level, index, steps) is { } loss
-            ? string.Create(CultureInfo.InvariantCulture,
-                $"timing: the solution no longer wins when the wait at step {loss.Step} ({steps[loss.Step].Wait:0.##}s) is a third {loss.Name} ({Changed(steps[loss.Step].Wait, loss.Factor):0.##}s)")
-            : null;
+    public static bool Forgives(string contentDir, LevelFile level, int index, IReadOnlyList<LevelFile.Step> steps) =>
+        FirstLoss(contentDir, level, index, steps) is null;
+
+    /// <returns>
+    /// Null when every changed rhythm of the solution still wins; otherwise which wait, changed how,
+    /// lost it, and a loosened solution to store instead when there is one.
+    /// </returns>
+    public static string? Problem(string contentDir, LevelFile level, int index, IReadOnlyList<LevelFile.Step> steps)
+    {
+        if (FirstLoss(contentDir, level, index, steps) is not { } loss) return null;
+        var problem = string.Create(CultureInfo.InvariantCulture,
+            $"timing: the solution no longer wins when the wait at step {loss.Step} ({steps[loss.Step].Wait:0.##}s) is a third {loss.Name} ({Changed(steps[loss.Step].Wait, loss.Factor):0.##}s)");
+        return Loosened(contentDir, level, index, steps) is { } loosened ? $"{problem}; forgiving instead: {Solving.SolveLevelsCommand.Steps(loosened)}" : problem;
+    }
 
     /// <summary>
     /// A forgiving play made from a win by moving each wait that loses when changed: one that loses a
     /// third shorter grows by half (so its old length is the short end), one that loses a third longer
     /// shrinks by a quarter, never below a quick follow-up tap. Null when that does not come out forgiving.
+    /// The win may stop after a part of a boss level: then it has to clear the parts it plays.
     /// </summary>
     public static IReadOnlyList<LevelFile.Step>? Loosened(string contentDir, LevelFile level, int index, IReadOnlyList<LevelFile.Step> win)
     {
@@ -40,7 +49,7 @@ public static class ForgivingRhythm
             var wait = loss.Factor < 1 ? Math.Round(steps[loss.Step].Wait * 1.5, 2) : Math.Round(steps[loss.Step].Wait * 0.75, 2);
             if (wait < Solving.WaitChoices.QuickSeconds) return null;
             steps[loss.Step] = steps[loss.Step] with { Wait = wait };
-            if (!Wins(contentDir, level, index, steps)) return null;
+            if (!Wins(contentDir, level, index, steps, PartOfTapAfter(level, steps, loss.Step))) return null;
         }
         return null;
     }
@@ -54,7 +63,8 @@ public static class ForgivingRhythm
         Parallel.For(0, changes.Count, c =>
         {
             var (step, factor, _) = changes[c];
-            wins[c] = Wins(contentDir, level, index, steps.Select((s, j) => j == step ? s with { Wait = Changed(s.Wait, factor) } : s).ToList());
+            var changed = steps.Select((s, j) => j == step ? s with { Wait = Changed(s.Wait, factor) } : s).ToList();
+            wins[c] = Wins(contentDir, level, index, changed, PartOfTapAfter(level, steps, step));
         });
         var first = Array.IndexOf(wins, false);
         return first < 0 ? null : changes[first];
@@ -77,20 +87,28 @@ public static class ForgivingRhythm
         }
     }
 
-    /// <summary>Whether the steps, played in a fresh game, win the level.</summary>
-    public static bool Wins(string contentDir, LevelFile level, int index, IReadOnlyList<LevelFile.Step> steps)
+    /// <summary>
+    /// Whether the steps, played in a fresh game, win the level; or, given a part of a boss level, clear
+    /// that part. The parts lie apart, and without timers nothing of one reaches another: a changed
+    /// wait can only lose its own part, so its play ends once that part is cleared.
+    /// </summary>
+    private static bool Wins(string contentDir, LevelFile level, int index, IReadOnlyList<LevelFile.Step> steps, string? part = null)
     {
+        var stage = new Solving.Stage([], [], part);
         try
         {
             var session = LevelSession.Start(contentDir, level, index);
-            session.Play.Play(steps);
-            return session.Play.Won;
+            session.Play.Play(steps, stage.Cleared);
+            return session.Play.Won || (stage.Cleared() && !session.Play.Lost);
         }
         catch (LevelPlayException)
         {
             return false;
         }
     }
+
+    private static string? PartOfTapAfter(LevelFile level, IReadOnlyList<LevelFile.Step> steps, int step) =>
+        steps.Skip(step + 1).FirstOrDefault(s => s.Tap is not null)?.Tap is { } tap ? level.Pins.FirstOrDefault(p => p.Name == tap)?.Part : null;
 
     private static double Changed(double wait, double factor) => Math.Round(wait * factor, 2);
 }

@@ -12,9 +12,8 @@ namespace PinTraffic.Game.Tools;
 
 /// <summary>
 /// The check-levels command: reads every level scene of the build list and replays its solution
-/// (which must win, also with any one wait a third shorter or longer) and its failure (which must
-/// lose; required in boss levels and from the third ordinary level on), each in a fresh headless
-/// game. The solver stands behind both: it looks for a win when the solution does not win, and,
+/// (which must win) and its failure (which must lose; required in boss levels and from the third
+/// ordinary level on), each in a fresh headless game. The solver stands behind both: it looks for a win when the solution does not win, and,
 /// where a level must be losable, for a sequence that loses. A broken level is reported and the
 /// others are still checked.
 /// </summary>
@@ -91,18 +90,33 @@ public static class LevelChecker
                 return new Result(scene, "no failure sequence (required in boss levels and from the third ordinary level on)");
 
             var config = GameContent.ReadConfig(contentDir);
-            var problem = SolutionProblem(contentDir, level, index, config);
-            if (problem is null && mustLose) problem = LossProblem(contentDir, level, index, config);
-            if (problem is null && level.Failure.Count > 0) problem = Replay(contentDir, level, index, level.Failure, expectWin: false).Problem;
+            // Every check plays games of its own, so they run side by side; the first problem in this order is named.
+            (string? Problem, bool Played) solution = (null, false);
+            string? loss = null, failure = null;
+            Parallel.Invoke(
+                () => solution = Replay(contentDir, level, index, level.Solution, expectWin: true),
+                () => loss = mustLose ? Solver(() => LossProblem(contentDir, level, index, config)) : null,
+                () => failure = level.Failure.Count > 0 ? Replay(contentDir, level, index, level.Failure, expectWin: false).Problem : null);
+            var problem = solution.Problem is { } lost ? (solution.Played ? Solver(() => WinProblem(contentDir, level, index, config, lost)) : lost)
+                : loss ?? failure;
             return new Result(scene, problem);
         }
         catch (ContentFileException e)
         {
             return new Result(scene, e.Message);
         }
+    }
+
+    // The level started for its replays, so a game the solver cannot start names the solver.
+    private static string? Solver(Func<string?> search)
+    {
+        try
+        {
+            return search();
+        }
         catch (LevelPlayException e)
         {
-            return new Result(scene, $"solver: {e.Message}");
+            return $"solver: {e.Message}";
         }
     }
 
@@ -125,13 +139,9 @@ public static class LevelChecker
         return place >= 0 && sequence.Take(place + 1).Count(s => SceneNameRules.Classify(s) == SceneNameRules.BuildKind.Ordinary) >= FailureRequiredFromLevel;
     }
 
-    // The stored solution must win, with a forgiving rhythm. When it does not, the solver says whether
-    // any sequence does, and gives one to store instead.
-    private static string? SolutionProblem(string contentDir, LevelFile level, int index, GameConfig config)
+    // A stored solution that does not win: the solver says whether any sequence does, and gives one to store instead.
+    private static string WinProblem(string contentDir, LevelFile level, int index, GameConfig config, string problem)
     {
-        var (problem, played) = Replay(contentDir, level, index, level.Solution, expectWin: true);
-        if (problem is null) return null;
-        if (!played) return problem;
         var search = LevelSolver.Solve(contentDir, level, index, config, new LevelSolver.Options(StopAtFirstWin: true));
         return search.Winnable
             ? $"{problem}; the solver wins with: {SolveLevelsCommand.Steps(search.Shortest)}"

@@ -106,18 +106,20 @@ public sealed class LevelPlay
     /// built until the first step: every listed mover in place and still, nothing crashed. A win
     /// must come with the last step: steps after it would be taps nobody makes.
     /// </summary>
+    /// <param name="enough">Ends the play early, as a win or loss does (for a play that only has to get so far).</param>
     /// <exception cref="LevelPlayException">The level did not stand still at the start, a step could not be played, or steps follow the win.</exception>
-    public void Play(IReadOnlyList<LevelFile.Step> steps)
+    public void Play(IReadOnlyList<LevelFile.Step> steps, Func<bool>? enough = null)
     {
+        bool Over() => Won || Lost || enough?.Invoke() == true;
         RequireStandingStart();
-        for (var i = 0; i < steps.Count && !Won && !Lost; i++)
+        for (var i = 0; i < steps.Count && !Over(); i++)
         {
             if (steps[i].Tap is { } name) Tap(name, i);
-            else _host.RunUntil(() => Won || Lost, steps[i].Wait);
+            else _host.RunUntil(Over, steps[i].Wait);
             if (Won && i < steps.Count - 1)
                 throw new LevelPlayException($"step {i}: the level is already won here, and {steps.Count - 1 - i} more step(s) follow");
         }
-        _host.RunUntil(() => Won || Lost, OutcomeTimeout);
+        _host.RunUntil(Over, OutcomeTimeout);
     }
 
     /// <summary>

@@ -6,7 +6,10 @@ using PinTraffic.Platform.Physics;
 
 namespace PinTraffic.Game.Tests.SetPieces;
 
-/// <summary>The shipped levels that introduce each set piece lose to it, and win without touching it.</summary>
+/// <summary>
+/// The shipped levels that introduce each set piece lose to it, and win without touching it; so do
+/// later levels that combine it with other hazards, where it is what beats a hasty player.
+/// </summary>
 public sealed class SetPieceLevelTests
 {
     public static TheoryData<string, string> Losses => new()
@@ -16,6 +19,10 @@ public sealed class SetPieceLevelTests
         { "Level8", "train" },
         { "Level9", "train" },
         { "Tutorial3", "train" },
+        { "Level20", "train" },
+        { "Level28", "bridge" },
+        { "Level34", "bridge" },
+        { "Level36", "bridge" },
     };
 
     private static (GameFixture Game, LevelFile Level) Play(string scene, bool solution)
@@ -42,7 +49,7 @@ public sealed class SetPieceLevelTests
                 break;
             case "bridge":
                 Assert.Contains(context.FindObjectsOfType<MovingObject>(), m => m.isDead && m.bridgeJump);
-                Assert.False(context.FindObjectOfType<BridgeManager>()!.IsFlat);
+                Assert.Contains(context.FindObjectsOfType<BridgeManager>(), b => !b.IsFlat);
                 break;
             case "train":
                 Assert.False(context.FindObjectOfType<ContinuousMover>()!.GetComponent<Rigidbody>()!.IsKinematic);

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using PinTraffic.Game.Boot;
 using PinTraffic.Game.Flow;
+using PinTraffic.Game.Levels;
 using PinTraffic.Game.Tests.Tools.Solving;
 using PinTraffic.Game.Tools;
 
@@ -73,6 +74,44 @@ public sealed class LevelCheckerTests
         var file = content.FilePath("levels/Stale.json");
         File.WriteAllText(file, FixtureLevels.With(File.ReadAllText(file), level => level["solution"] = new JsonArray(steps.ToArray<JsonNode>())));
         Assert.Null(LevelChecker.Check(content.Root, "Stale", -1).Problem);
+    }
+
+    // The blocker's runner sent first gets through when the parked car follows within 0.7 s; Level1's
+    // blue car must wait at least 1.8 s for the red one.
+    [Theory]
+    [InlineData("Blocker", "Pin_Runner 0.45 Pin_Parked 6", null)]
+    [InlineData("Blocker", "Pin_Runner 0.6 Pin_Parked 6",
+        "timing: the solution no longer wins when the wait at step 1 (0.6s) is a third longer (0.8s); forgiving instead: Pin_Runner 0.45s Pin_Parked 6s")]
+    [InlineData("Level1", "Pin_Red 2.25 Pin_Blue 6",
+        "timing: the solution no longer wins when the wait at step 1 (2.25s) is a third shorter (1.5s); forgiving instead: Pin_Red 3.38s Pin_Blue 6s")]
+    [InlineData("BossBlocker", "Pin_Runner_West 0.6 Pin_Parked_West 6 Pin_Parked_East 1 Pin_Runner_East 6",
+        "timing: the solution no longer wins when the wait at step 1 (0.6s) is a third longer (0.8s); forgiving instead: Pin_Runner_West 0.45s Pin_Parked_West 6s Pin_Parked_East 1s Pin_Runner_East 6s")]
+    public void A_solution_must_still_win_with_any_one_wait_a_third_shorter_or_longer(string scene, string solution, string? problem)
+    {
+        using var content = ContentFolder.CopyOfShipped();
+        FixtureLevels.Add(content, ("Blocker", FixtureLevels.Blocker), ("BossBlocker", FixtureLevels.TwoPartBoss()));
+        var configFile = GameResources.AssetFile(content.Root, nameof(GameConfig));
+        var config = GameContent.Json.Read<GameConfig>(configFile);
+        config.levels.Add("BossBlocker");
+        GameContent.Json.Write(configFile, config);
+        var steps = solution.Split(' ').Select(s => s.StartsWith("Pin_", StringComparison.Ordinal)
+            ? new JsonObject { ["tap"] = s }
+            : new JsonObject { ["wait"] = double.Parse(s, System.Globalization.CultureInfo.InvariantCulture) });
+        var file = content.FilePath($"levels/{scene}.json");
+        File.WriteAllText(file, FixtureLevels.With(File.ReadAllText(file), level => level["solution"] = new JsonArray(steps.ToArray<JsonNode>())));
+
+        var index = scene == "Blocker" ? -1 : config.levels.IndexOf(scene);
+        var level = LevelFileReader.Load(content.Root, scene);
+        Assert.Equal(problem, ForgivingRhythm.Problem(content.Root, level, index, level.Solution));
+    }
+
+    [Fact]
+    public void The_waits_kept_as_a_rhythm_are_those_before_a_tap_of_the_same_part()
+    {
+        var boss = LevelFileReader.Parse("Boss.json", "BossFixture", FixtureLevels.TwoPartBoss());
+
+        // Tap, wait, tap, wait (the part ends), then the same in the East part: the glide over and the outcome are not rhythms.
+        Assert.Equal([1, 5], ForgivingRhythm.RhythmWaits(boss, boss.Solution));
     }
 
     [Fact]

@@ -17,13 +17,18 @@ public sealed class LevelSolver
     /// <param name="Waits">The waits to build sequences from; by default the level's own (<see cref="WaitChoices"/>).</param>
     /// <param name="StopAtFirstWin">Ends the search as soon as one sequence wins (in a boss level: each part's).</param>
     /// <param name="StopAtFirstLoss">Ends the search as soon as one sequence loses.</param>
+    /// <param name="CarryOn">
+    /// Picks, from the wins of a boss-level part (each with the parts before it), the one the next
+    /// part is searched after; when it gives none, or by default, the shortest.
+    /// </param>
     public sealed record Options(
         int ExhaustiveLimit = 2000,
         int Samples = 400,
         int Seed = 12,
         IReadOnlyList<WaitChoice>? Waits = null,
         bool StopAtFirstWin = false,
-        bool StopAtFirstLoss = false);
+        bool StopAtFirstLoss = false,
+        Func<IReadOnlyList<IReadOnlyList<LevelFile.Step>>, IReadOnlyList<LevelFile.Step>?>? CarryOn = null);
 
     // A subtree whose outcome is already counted.
     private const int Counted = int.MaxValue;
@@ -58,7 +63,7 @@ public sealed class LevelSolver
 
     /// <summary>
     /// Solves the level; a boss level part by part, each part searched after the shortest win of the
-    /// parts before it. Its sequences are one per part, so its counts multiply and its difficulty is
+    /// parts before it (or the one <see cref="Options.CarryOn"/> picks). Its sequences are one per part, so its counts multiply and its difficulty is
     /// the sum of its parts'.
     /// </summary>
     /// <param name="index">The scene's place in the level sequence; −1 for scenes outside it (bonus levels).</param>
@@ -88,7 +93,7 @@ public sealed class LevelSolver
                 Losing = report.Losing ?? part.Losing,
             };
             if (part.Shortest is not { } win || (options.StopAtFirstLoss && report.Lost > 0)) break;
-            before = win;
+            before = options.CarryOn?.Invoke(part.Wins) ?? win;
         }
         return report!;
     }
@@ -215,8 +220,12 @@ public sealed class LevelSolver
         }
     }
 
-    // Fewest taps, then least time; the text breaks ties so that parallel searches agree.
-    private static bool Shorter(Trial.Result candidate, Trial.Result? than) => than is null ||
-        (candidate.Taps, candidate.Seconds, SolveLevelsCommand.Steps(candidate.Played))
-            .CompareTo((than.Taps, than.Seconds, SolveLevelsCommand.Steps(than.Played))) < 0;
+    private static bool Shorter(Trial.Result candidate, Trial.Result? than) => than is null || Length(candidate.Played).CompareTo(Length(than.Played)) < 0;
+
+    /// <summary>Wins shortest first: fewest taps, then least time; the text breaks ties so that parallel searches agree.</summary>
+    public static IEnumerable<IReadOnlyList<LevelFile.Step>> ShortestFirst(IEnumerable<IReadOnlyList<LevelFile.Step>> wins) =>
+        wins.OrderBy(Length);
+
+    private static (int Taps, double Seconds, string Text) Length(IReadOnlyList<LevelFile.Step> steps) =>
+        (steps.Count(s => s.Tap is not null), steps.Sum(s => s.Wait), SolveLevelsCommand.Steps(steps));
 }
