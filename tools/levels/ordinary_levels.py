@@ -5,33 +5,7 @@ LEVELS = []
 level = registrar(LEVELS)
 
 
-@level("Level12", "two colour gates repaint the cars; a diagonal queue cuts across a car waiting below it and a car parked in its way")
-def _(lv):
-    lv.road("diag", (-30, -20), (30, 40))
-    lv.road("up", (6, -30), (6, 50))
-    lv.road("west", (30, 4), (-30, 4))
-    diagonal = lv.car("diag", (-7, 3), id="diagonal")
-    lv.pin(diagonal)
-    lv.queue(diagonal, 1)
-    lv.pin(lv.car("up", (6, 10), id="north"))
-    lv.pin(lv.car("west", (6, 4), id="parked"))
-    lv.gate("diag", (0, 10), "Green")
-    lv.gate("west", (-10, 4), "Yellow")
-
-
-@level("Level13", "a queue turns the corner where a car is parked, and a car crosses both roads below")
-def _(lv):
-    lv.road("turn", (-7.5, -30), (-7.5, 10), (-5, 14.5), (0, 16), (30, 16))
-    lv.road("down", (7, 50), (7, -30))
-    lv.road("low", (30, 2), (-30, 2))
-    lead = lv.car("turn", (-7.5, 5), id="lead")
-    lv.queue(lead, 2)
-    lv.pin(lead)
-    lv.pin(lv.car("down", (7, 16), id="parked"))
-    lv.pin(lv.car("low", (12, 2), id="crosser"))
-
-
-@level("Level14", "a merge, a queue on one branch and a parked car after the join")
+@level("Level10", "a merge, a queue on one branch and a parked car after the join")
 def _(lv):
     lv.road("left", (-6, -30), (-6, 4), (-2, 10), (0, 14), (0, 50))
     lv.road("right", (30, -2), (12, -2), (3, 8), (0, 14), (0, 50))
@@ -43,7 +17,7 @@ def _(lv):
     lv.pin(lv.car("cross", (0, 24), id="parked"))
 
 
-@level("Level15", "a looping train crosses the queue's road, and a car is parked beyond the rails")
+@level("Level11", "a looping train crosses the queue's road, and a car is parked beyond the rails")
 def _(lv):
     lv.rail("rail", (-45, 12), (45, 12))
     lv.road("up", (1, -30), (1, 50))
@@ -55,7 +29,7 @@ def _(lv):
     lv.extra["loopingMovers"] = [{"id": "train", "path": "rail", "speed": 16, "waitTime": 1, "wagons": 2, "itemColor": [0.2, 0.5, 0.85]}]
 
 
-@level("Level17", "two cars stand in the two crossings the runner must pass; a fourth road crosses both")
+@level("Level14", "two cars stand in the two crossings the runner must pass; a fourth road crosses both")
 def _(lv):
     lv.road("up", (0, -30), (0, 50))
     lv.road("low", (-30, 4), (30, 4))
@@ -69,7 +43,21 @@ def _(lv):
     lv.pin(lv.car("down", (8, 11), id="south"))
 
 
-@level("Level18", "a chain: each car stands in the way of the next")
+@level("Level15", "two colour gates repaint the cars; a diagonal queue cuts across a car waiting below it and a car parked in its way")
+def _(lv):
+    lv.road("diag", (-30, -20), (30, 40))
+    lv.road("up", (6, -30), (6, 50))
+    lv.road("west", (30, 4), (-30, 4))
+    diagonal = lv.car("diag", (-7, 3), id="diagonal")
+    lv.pin(diagonal)
+    lv.queue(diagonal, 1)
+    lv.pin(lv.car("up", (6, 10), id="north"))
+    lv.pin(lv.car("west", (6, 4), id="parked"))
+    lv.gate("diag", (0, 10), "Green")
+    lv.gate("west", (-10, 4), "Yellow")
+
+
+@level("Level16", "a chain: each car stands in the way of the next")
 def _(lv):
     lv.road("up", (-6, -30), (-6, 50))
     lv.road("east", (-30, 10), (30, 10))
@@ -81,7 +69,19 @@ def _(lv):
     lv.pin(lv.car("down", (6, 10), id="last"))
 
 
-@level("Level19", "a queue winds through a zigzag past a car parked at each bend")
+@level("Level17", "a queue turns the corner where a car is parked, and a car crosses both roads below")
+def _(lv):
+    lv.road("turn", (-7.5, -30), (-7.5, 10), (-5, 14.5), (0, 16), (30, 16))
+    lv.road("down", (7, 50), (7, -30))
+    lv.road("low", (30, 2), (-30, 2))
+    lead = lv.car("turn", (-7.5, 5), id="lead")
+    lv.queue(lead, 2)
+    lv.pin(lead)
+    lv.pin(lv.car("down", (7, 16), id="parked"))
+    lv.pin(lv.car("low", (12, 2), id="crosser"))
+
+
+@level("Level18", "a queue winds through a zigzag past a car parked at each bend")
 def _(lv):
     lv.road("zig", (-8, -30), (-8, 4), (8, 12), (8, 50))
     lv.road("one", (-30, 4), (30, 4))
