@@ -264,7 +264,7 @@ def _(lv):
     lv.pin(lv.car("down", (-7, 28), id="south"))
 
 
-@level("Level33", "a looping train on one track, a standing train on the other, and cars to cross both")
+@level("Level33", "a signalled looping train on one track, a standing train on the other, and cars to cross both")
 def _(lv):
     lv.rail("loop", (45, 20), (-45, 20))
     lv.rail("track", (-45, 6), (45, 6))
@@ -273,7 +273,8 @@ def _(lv):
     lv.pin(lv.train("track", (2, 6), wagons=1, id="freight"))
     lv.pin(lv.car("up", (4, -8), id="north"))
     lv.pin(lv.car("down", (-6, 28), id="south"))
-    lv.extra["loopingMovers"] = [{"id": "express", "path": "loop", "speed": 18, "waitTime": 2, "wagons": 2, "itemColor": [0.9, 0.3, 0.2]}]
+    lv.looping_train("express", "loop", speed=18, wait=2, wagons=2, color=(0.9, 0.3, 0.2))
+    lv.signal("crossing", (8.5, 23.5), train="express")
 
 
 @level("Level34", "two trains on two tracks, cars to cross both")
