@@ -34,6 +34,25 @@ public class RaycastTests
         Assert.True(Hits(20, 2.5f) && !Hits(0, 2.5f));
     }
 
+    // Nothing moves here: only the colliders come and go, and the next ray must see that.
+    [Fact]
+    public void A_collider_added_switched_off_or_on_on_an_object_standing_still_is_seen_by_the_next_ray()
+    {
+        var scene = new PhysicsScene();
+        var post = scene.Object("post", Vector3.Zero);
+        scene.Step();
+        Assert.False(scene.Physics.Raycast(Down, out _));
+
+        var box = post.AddComponent<BoxCollider>();
+        scene.Step();
+        Assert.True(scene.Physics.Raycast(Down, out _));
+
+        box.Enabled = false;
+        Assert.False(scene.Physics.Raycast(Down, out _));
+        box.Enabled = true;
+        Assert.True(scene.Physics.Raycast(Down, out _));
+    }
+
     public static TheoryData<string, float, Vector3> Shapes => new()
     {
         // What stands under a ray going straight down from (0, 10, 0), and where the ray meets it.
