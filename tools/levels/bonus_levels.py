@@ -29,7 +29,7 @@ def _(lv):
     lv.runway("north", (-2, -40), (-2, 60))
     lv.pin(lv.plane("east", (-10, 22), id="east"))
     lv.pin(lv.plane("west", (10, 6), id="west"))
-    lv.pin(lv.plane("north", (-2, -6), id="north"))
+    lv.pin(lv.plane("north", (-2, -4), id="north"))
 
 
 @bonus("BonusPlane5", "a taxiway bends onto the runway where a plane stands")
@@ -44,8 +44,8 @@ def _(lv):
 def _(lv):
     lv.runway("runway", (-40, 14), (50, 14))
     lv.road("tug", (4, 50), (4, -30))
-    lv.pin(lv.plane("runway", (-3, 14), id="lead"))
-    lv.pin(lv.plane("runway", (-13, 14), id="second", ignore=["lead"]), ahead=8)
+    lv.pin(lv.plane("runway", (-1, 14), id="lead"))
+    lv.pin(lv.plane("runway", (-11, 14), id="second", ignore=["lead"]), ahead=8)
     lv.pin(lv.car("tug", (4, 26), id="tug"))
 
 
@@ -83,7 +83,7 @@ def _(lv):
     lv.road("across", (-30, 6), (30, 6))
     lv.pin(lv.car("turn", (-8, -4), id="ambulance", ambulance=True), name="Pin_Ambulance")
     lv.pin(lv.car("down", (6, 20), id="parked"))
-    lv.pin(lv.car("across", (-14, 6), id="cross"))
+    lv.pin(lv.car("across", (-12, 6), id="cross"))
 
 
 @bonus("BonusAmbulance6", "the ambulance must thread two parked cars and a plane")
@@ -91,6 +91,6 @@ def _(lv):
     lv.road("up", (-2, -30), (-2, 50))
     lv.road("low", (30, 6), (-30, 6))
     lv.runway("runway", (-40, 20), (50, 20))
-    lv.pin(lv.car("up", (-2, -6), id="ambulance", ambulance=True), name="Pin_Ambulance")
+    lv.pin(lv.car("up", (-2, -4), id="ambulance", ambulance=True), name="Pin_Ambulance")
     lv.pin(lv.car("low", (-2, 6), id="parked"))
     lv.pin(lv.plane("runway", (-2, 20), id="jet"))

@@ -104,7 +104,7 @@ def _two_lines(lv):
     lv.looping_train("local", "near", speed=14, wait=2, wagons=2, length=20, color=(0.2, 0.5, 0.85))
     lv.looping_train("express", "far", speed=18, wait=3, wagons=3, length=25)
     lv.signal("near_lights", (-2.5, 4.5), train="local")
-    lv.signal("far_lights", (12.5, 23.5), train="express")
+    lv.signal("far_lights", (-2.5, 23.5), train="express")
     lead = lv.car("up", (1, -2), id="lead")
     lv.queue(lead, 1)
     lv.pin(lead)

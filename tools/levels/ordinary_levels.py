@@ -5,33 +5,7 @@ LEVELS = []
 level = registrar(LEVELS)
 
 
-@level("Level12", "two colour gates repaint the cars; a diagonal queue cuts across a car waiting below it and a car parked in its way")
-def _(lv):
-    lv.road("diag", (-30, -20), (30, 40))
-    lv.road("up", (6, -30), (6, 50))
-    lv.road("west", (30, 4), (-30, 4))
-    diagonal = lv.car("diag", (-7, 3), id="diagonal")
-    lv.pin(diagonal)
-    lv.queue(diagonal, 1)
-    lv.pin(lv.car("up", (6, 10), id="north"))
-    lv.pin(lv.car("west", (6, 4), id="parked"))
-    lv.gate("diag", (0, 10), "Green")
-    lv.gate("west", (-10, 4), "Yellow")
-
-
-@level("Level13", "a queue turns the corner where a car is parked, and a car crosses both roads below")
-def _(lv):
-    lv.road("turn", (-7.5, -30), (-7.5, 10), (-5, 14.5), (0, 16), (30, 16))
-    lv.road("down", (7, 50), (7, -30))
-    lv.road("low", (30, 2), (-30, 2))
-    lead = lv.car("turn", (-7.5, 5), id="lead")
-    lv.queue(lead, 2)
-    lv.pin(lead)
-    lv.pin(lv.car("down", (7, 16), id="parked"))
-    lv.pin(lv.car("low", (12, 2), id="crosser"))
-
-
-@level("Level14", "a merge, a queue on one branch and a parked car after the join")
+@level("Level10", "a merge, a queue on one branch and a parked car after the join")
 def _(lv):
     lv.road("left", (-6, -30), (-6, 4), (-2, 10), (0, 14), (0, 50))
     lv.road("right", (30, -2), (12, -2), (3, 8), (0, 14), (0, 50))
@@ -43,7 +17,7 @@ def _(lv):
     lv.pin(lv.car("cross", (0, 24), id="parked"))
 
 
-@level("Level15", "a looping train crosses the queue's road, and a car is parked beyond the rails")
+@level("Level11", "a looping train crosses the queue's road, and a car is parked beyond the rails")
 def _(lv):
     lv.rail("rail", (-45, 12), (45, 12))
     lv.road("up", (1, -30), (1, 50))
@@ -55,7 +29,7 @@ def _(lv):
     lv.extra["loopingMovers"] = [{"id": "train", "path": "rail", "speed": 16, "waitTime": 1, "wagons": 2, "itemColor": [0.2, 0.5, 0.85]}]
 
 
-@level("Level17", "two cars stand in the two crossings the runner must pass; a fourth road crosses both")
+@level("Level14", "two cars stand in the two crossings the runner must pass; a fourth road crosses both")
 def _(lv):
     lv.road("up", (0, -30), (0, 50))
     lv.road("low", (-30, 4), (30, 4))
@@ -69,7 +43,21 @@ def _(lv):
     lv.pin(lv.car("down", (8, 11), id="south"))
 
 
-@level("Level18", "a chain: each car stands in the way of the next")
+@level("Level15", "two colour gates repaint the cars; a diagonal queue cuts across a car waiting below it and a car parked in its way")
+def _(lv):
+    lv.road("diag", (-30, -20), (30, 40))
+    lv.road("up", (6, -30), (6, 50))
+    lv.road("west", (30, 4), (-30, 4))
+    diagonal = lv.car("diag", (-7, 3), id="diagonal")
+    lv.pin(diagonal)
+    lv.queue(diagonal, 1)
+    lv.pin(lv.car("up", (6, 10), id="north"))
+    lv.pin(lv.car("west", (6, 4), id="parked"))
+    lv.gate("diag", (0, 10), "Green")
+    lv.gate("west", (-10, 4), "Yellow")
+
+
+@level("Level16", "a chain: each car stands in the way of the next")
 def _(lv):
     lv.road("up", (-6, -30), (-6, 50))
     lv.road("east", (-30, 10), (30, 10))
@@ -81,7 +69,19 @@ def _(lv):
     lv.pin(lv.car("down", (6, 10), id="last"))
 
 
-@level("Level19", "a queue winds through a zigzag past a car parked at each bend")
+@level("Level17", "a queue turns the corner where a car is parked, and a car crosses both roads below")
+def _(lv):
+    lv.road("turn", (-7.5, -30), (-7.5, 10), (-5, 14.5), (0, 16), (30, 16))
+    lv.road("down", (7, 50), (7, -30))
+    lv.road("low", (30, 2), (-30, 2))
+    lead = lv.car("turn", (-7.5, 5), id="lead")
+    lv.queue(lead, 2)
+    lv.pin(lead)
+    lv.pin(lv.car("down", (7, 16), id="parked"))
+    lv.pin(lv.car("low", (12, 2), id="crosser"))
+
+
+@level("Level18", "a queue winds through a zigzag past a car parked at each bend")
 def _(lv):
     lv.road("zig", (-8, -30), (-8, 4), (8, 12), (8, 50))
     lv.road("one", (-30, 4), (30, 4))
@@ -93,7 +93,34 @@ def _(lv):
     lv.pin(lv.car("two", (8, 20), id="parked"))
 
 
-@level("Level20", "one switch for two roads over the signalled railway: each must cross on its own green")
+@level("Level20", "the train's wagons stand across the road to the drawbridge: send the train, then the queue over on a green")
+def _(lv):
+    lv.rail("rail", (45, 2), (-45, 2))
+    lv.road("up", (2, -30), (2, 50))
+    lv.road("east", (-30, 27), (30, 27))
+    lv.river(14, width=10)
+    lv.drawbridge("up", signal=(5.5, 5.5), ship_speed=6, sail=38)
+    lv.pin(lv.train("rail", (-2, 2), wagons=2, id="freight"))
+    lead = lv.car("up", (2, -4), id="lead")
+    lv.queue(lead, 1)
+    lv.pin(lead)
+    lv.pin(lv.car("east", (-10, 27), id="crosser"))
+
+
+@level("Level21", "a road bends round in a U and crosses the same road twice")
+def _(lv):
+    lv.road("u", (-9, -30), (-9, 18), (0, 26), (9, 18), (9, -30))
+    lv.road("across", (-30, 8), (30, 8))
+    lv.road("stem", (0, -30), (0, 50))
+    lv.gate("u", (9, -2), "Green")
+    lv.gate("stem", (0, 26), "Blue")
+    lv.pin(lv.car("u", (-9, -4), id="uturn"))
+    lv.pin(lv.car("across", (-13, 8), id="cross"), name="Pin_Cross", ahead=2.2)
+    lv.pin(lv.car("stem", (0, -4), id="stem"))
+    lv.pin(lv.car("across", (0, 8), id="parked", color=[1, 0.82, 0.12]), name="Pin_Parked")
+
+
+@level("Level22", "one switch for two roads over the signalled railway: each must cross on its own green")
 def _(lv):
     lv.rail("rail", (60, 13), (-60, 13))
     lv.road("up", (-4, -30), (-4, 50))
@@ -106,7 +133,7 @@ def _(lv):
     lv.pin(lv.car("down", (6, 26), id="south"))
 
 
-@level("Level21", "people cross both roads on one walkway: the queue slips through between them")
+@level("Level23", "people cross both roads on one walkway: the queue slips through between them")
 def _(lv):
     lv.road("low", (-30, 4), (30, 4))
     lv.road("high", (30, 18), (-30, 18))
@@ -119,7 +146,7 @@ def _(lv):
     lv.pin(lv.car("up", (10, -2), id="north"))
 
 
-@level("Level22", "two roads cross in an X over a car in the middle; a car waits where one X road meets a third")
+@level("Level24", "two roads cross in an X over a car in the middle; a car waits where one X road meets a third")
 def _(lv):
     lv.road("x1", (-10, -30), (-10, -1), (10, 23), (10, 50))
     lv.road("x2", (10, -30), (10, -1), (-10, 23), (-10, 50))
@@ -131,7 +158,7 @@ def _(lv):
     lv.pin(lv.car("across", (10, 25), id="parked"))
 
 
-@level("Level23", "a grid of five roads with two cars parked in it")
+@level("Level25", "a grid of five roads with two cars parked in it")
 def _(lv):
     lv.road("a", (-9, -30), (-9, 50))
     lv.road("b", (0, 50), (0, -30))
@@ -145,7 +172,7 @@ def _(lv):
     lv.pin(lv.car("high", (9, 18), id="highpark"))
 
 
-@level("Level24", "plane, train and a bus meet where runway, rails and road cross")
+@level("Level26", "plane, train and a bus meet where runway, rails and road cross")
 def _(lv):
     lv.runway("runway", (-40, 22), (50, 22))
     lv.rail("rail", (-45, 6), (45, 6))
@@ -157,7 +184,7 @@ def _(lv):
     lv.pin(lv.car("up", (3, 22), id="tug", color=[0.9, 0.9, 0.92]), name="Pin_Tug")
 
 
-@level("Level25", "a standing train blocks the road to the walkway; let it go, then time the car between the people")
+@level("Level27", "a standing train blocks the road to the walkway; let it go, then time the car between the people")
 def _(lv):
     lv.rail("rail", (-45, 8), (45, 8))
     lv.road("up", (-4, -30), (-4, 50))
@@ -168,7 +195,7 @@ def _(lv):
     lv.pin(lv.car("down", (6, 26), id="south"))
 
 
-@level("Level26", "two roads cross a signalled railway and then a walkway: each car needs a green and a gap between the people")
+@level("Level28", "two roads cross a signalled railway and then a walkway: each car needs a green and a gap between the people")
 def _(lv):
     lv.rail("rail", (-60, 8), (60, 8))
     lv.road("up", (1, -30), (1, 50))
@@ -184,7 +211,7 @@ def _(lv):
     lv.pin(lv.car("west", (9, 26), id="west"))
 
 
-@level("Level27", "two planes taxi the same runway; cars cross behind and ahead of them")
+@level("Level29", "two planes taxi the same runway; cars cross behind and ahead of them")
 def _(lv):
     lv.runway("runway", (-40, 18), (50, 18))
     lv.road("west", (0, -30), (0, 50))
@@ -195,7 +222,7 @@ def _(lv):
     lv.pin(lv.car("east", (12, 18), id="parked"))
 
 
-@level("Level28", "over the drawbridge once it is down, but not before the walker beyond it has crossed")
+@level("Level30", "over the drawbridge once it is down, but not before the walker beyond it has crossed")
 def _(lv):
     lv.road("up", (1, -30), (1, 50))
     lv.road("east", (-30, 27), (30, 27))
@@ -208,7 +235,7 @@ def _(lv):
     lv.pin(lv.car("east", (-10, 27), id="crosser"))
 
 
-@level("Level29", "the switch lets the queue on towards the walkway, and holds back the car it would meet there")
+@level("Level31", "the switch lets the queue on towards the walkway, and holds back the car it would meet there")
 def _(lv):
     lv.road("up", (-3, -30), (-3, 50))
     lv.road("west", (30, 12), (-30, 12))
@@ -221,7 +248,7 @@ def _(lv):
     lv.pin(lv.car("east", (-3, 24), id="parked"))
 
 
-@level("Level30", "the queue crosses the signalled railway and then the runway, where the plane waits for the tug")
+@level("Level32", "the queue crosses the signalled railway and then the runway, where the plane waits for the tug")
 def _(lv):
     lv.rail("rail", (-60, 7), (60, 7))
     lv.runway("runway", (50, 19), (-40, 19))
@@ -237,7 +264,7 @@ def _(lv):
     lv.pin(lv.car("down", (-7, 28), id="south"))
 
 
-@level("Level31", "a looping train on one track, a standing train on the other, and cars to cross both")
+@level("Level33", "a looping train on one track, a standing train on the other, and cars to cross both")
 def _(lv):
     lv.rail("loop", (45, 20), (-45, 20))
     lv.rail("track", (-45, 6), (45, 6))
@@ -249,7 +276,7 @@ def _(lv):
     lv.extra["loopingMovers"] = [{"id": "express", "path": "loop", "speed": 18, "waitTime": 2, "wagons": 2, "itemColor": [0.9, 0.3, 0.2]}]
 
 
-@level("Level32", "two trains on two tracks, cars to cross both")
+@level("Level34", "two trains on two tracks, cars to cross both")
 def _(lv):
     lv.rail("low", (-45, 6), (45, 6))
     lv.rail("high", (45, 20), (-45, 20))
@@ -263,7 +290,7 @@ def _(lv):
     lv.pin(lv.car("down", (7, 28), id="south"))
 
 
-@level("Level33", "the plane taxis round a bend over two roads, a van parked on the taxiway")
+@level("Level35", "the plane taxis round a bend over two roads, a van parked on the taxiway")
 def _(lv):
     lv.runway("taxi", (-40, 22), (0, 22), (6, 14), (6, -40))
     lv.road("east", (-30, 10), (30, 10))
@@ -274,7 +301,7 @@ def _(lv):
     lv.pin(lv.car("up", (-6, 2), id="north"))
 
 
-@level("Level34", "two drawbridges on one river: one car crosses before its bridge lifts, the other after its bridge is down and its road is clear")
+@level("Level36", "two drawbridges on one river: one car crosses before its bridge lifts, the other after its bridge is down and its road is clear")
 def _(lv):
     lv.road("west", (-6, -30), (-6, 50))
     lv.road("east", (7, 50), (7, -30))
@@ -287,7 +314,7 @@ def _(lv):
     lv.pin(lv.car("low", (7, -2), id="parked"))
 
 
-@level("Level35", "the plane takes off up the screen over a walkway, once the car parked across its runway has gone")
+@level("Level37", "the plane takes off up the screen over a walkway, once the car parked across its runway has gone")
 def _(lv):
     lv.runway("runway", (-3, -40), (-3, 60))
     lv.road("east", (-30, 22), (30, 22))
@@ -298,7 +325,7 @@ def _(lv):
     lv.pin(lv.car("down", (8, 27), id="south"))
 
 
-@level("Level36", "one road over a drawbridge and a signalled railway: cross when both lights are green")
+@level("Level38", "one road over a drawbridge and a signalled railway: cross when both lights are green")
 def _(lv):
     lv.road("up", (1, -30), (1, 50))
     lv.road("west", (30, 26), (-30, 26))
@@ -309,33 +336,6 @@ def _(lv):
     lv.signal("crossing", (4.5, 14.5), train="train")
     lv.pin(lv.car("up", (1, -6), id="lead"))
     lv.pin(lv.car("west", (8, 26), id="west"))
-
-
-@level("Level37", "the train's wagons stand across the road to the drawbridge: send the train, then the queue over on a green")
-def _(lv):
-    lv.rail("rail", (45, 2), (-45, 2))
-    lv.road("up", (2, -30), (2, 50))
-    lv.road("east", (-30, 27), (30, 27))
-    lv.river(14, width=10)
-    lv.drawbridge("up", signal=(5.5, 5.5), ship_speed=6, sail=38)
-    lv.pin(lv.train("rail", (-2, 2), wagons=2, id="freight"))
-    lead = lv.car("up", (2, -4), id="lead")
-    lv.queue(lead, 1)
-    lv.pin(lead)
-    lv.pin(lv.car("east", (-10, 27), id="crosser"))
-
-
-@level("Level38", "a road bends round in a U and crosses the same road twice")
-def _(lv):
-    lv.road("u", (-9, -30), (-9, 18), (0, 26), (9, 18), (9, -30))
-    lv.road("across", (-30, 8), (30, 8))
-    lv.road("stem", (0, -30), (0, 50))
-    lv.gate("u", (9, -2), "Green")
-    lv.gate("stem", (0, 26), "Blue")
-    lv.pin(lv.car("u", (-9, -4), id="uturn"))
-    lv.pin(lv.car("across", (-13, 8), id="cross"), name="Pin_Cross", ahead=2.2)
-    lv.pin(lv.car("stem", (0, -4), id="stem"))
-    lv.pin(lv.car("across", (0, 8), id="parked", color=[1, 0.82, 0.12]), name="Pin_Parked")
 
 
 @level("Level39", "a car stands on the rails ahead of the train, whose wagons block two roads")

@@ -19,10 +19,10 @@ public sealed class SetPieceLevelTests
         { "Level8", "train" },
         { "Level9", "train" },
         { "Tutorial3", "train" },
-        { "Level20", "train" },
-        { "Level28", "bridge" },
-        { "Level34", "bridge" },
+        { "Level22", "train" },
+        { "Level30", "bridge" },
         { "Level36", "bridge" },
+        { "Level38", "bridge" },
     };
 
     private static (GameFixture Game, LevelFile Level) Play(string scene, bool solution)
