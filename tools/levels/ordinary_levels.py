@@ -20,12 +20,12 @@ def _(lv):
 @level("Level11", "a looping train crosses the queue's road, and a car is parked beyond the rails")
 def _(lv):
     lv.rail("rail", (-45, 12), (45, 12))
-    lv.road("up", (1, -30), (1, 50))
+    lv.road("up", (2.5, -30), (2.5, 50))
     lv.road("west", (30, 22), (-30, 22))
-    lead = lv.car("up", (1, 2), id="lead")
+    lead = lv.car("up", (2.5, 4), id="lead")
     lv.queue(lead, 2)
     lv.pin(lead)
-    lv.pin(lv.car("west", (1, 22), id="parked"))
+    lv.pin(lv.car("west", (2.5, 22), id="parked"))
     lv.extra["loopingMovers"] = [{"id": "train", "path": "rail", "speed": 16, "waitTime": 1, "wagons": 2, "itemColor": [0.2, 0.5, 0.85]}]
 
 
@@ -81,15 +81,15 @@ def _(lv):
     lv.pin(lv.car("low", (12, 2), id="crosser"))
 
 
-@level("Level18", "a queue winds through a zigzag past a car parked at each bend")
+@level("Level18", "a queue winds through a zigzag: a car crosses below its first bend, another is parked above its second")
 def _(lv):
     lv.road("zig", (-8, -30), (-8, 4), (8, 12), (8, 50))
-    lv.road("one", (-30, 4), (30, 4))
+    lv.road("one", (30, 4), (-30, 4))
     lv.road("two", (30, 20), (-30, 20))
     lead = lv.car("zig", (-8, 1), id="lead")
     lv.queue(lead, 1)
     lv.pin(lead)
-    lv.pin(lv.car("one", (-13, 4), id="early"))
+    lv.pin(lv.car("one", (9, 4), id="early"))
     lv.pin(lv.car("two", (8, 20), id="parked"))
 
 
@@ -264,7 +264,7 @@ def _(lv):
     lv.pin(lv.car("down", (-7, 28), id="south"))
 
 
-@level("Level33", "a looping train on one track, a standing train on the other, and cars to cross both")
+@level("Level33", "a signalled looping train on one track, a standing train on the other, and cars to cross both")
 def _(lv):
     lv.rail("loop", (45, 20), (-45, 20))
     lv.rail("track", (-45, 6), (45, 6))
@@ -273,7 +273,8 @@ def _(lv):
     lv.pin(lv.train("track", (2, 6), wagons=1, id="freight"))
     lv.pin(lv.car("up", (4, -8), id="north"))
     lv.pin(lv.car("down", (-6, 28), id="south"))
-    lv.extra["loopingMovers"] = [{"id": "express", "path": "loop", "speed": 18, "waitTime": 2, "wagons": 2, "itemColor": [0.9, 0.3, 0.2]}]
+    lv.looping_train("express", "loop", speed=18, wait=2, wagons=2, color=(0.9, 0.3, 0.2))
+    lv.signal("crossing", (8.5, 23.5), train="express")
 
 
 @level("Level34", "two trains on two tracks, cars to cross both")
@@ -338,17 +339,20 @@ def _(lv):
     lv.pin(lv.car("west", (8, 26), id="west"))
 
 
-@level("Level39", "a car stands on the rails ahead of the train, whose wagons block two roads")
+@level("Level39", "a van has stalled on the looping train's rails: clear it before the train comes, past the standing train's wagons")
 def _(lv):
-    lv.rail("rail", (-45, 18), (45, 18))
+    lv.rail("track", (45, 6), (-45, 6))
+    lv.rail("loop", (-60, 20), (60, 20))
     lv.road("up", (-6, -30), (-6, 50))
-    lv.road("down", (2, 50), (2, -30))
-    lv.road("side", (12, -30), (12, 50))
-    lv.crossing_lamps("up", "rail")
-    lv.pin(lv.train("rail", (6, 18), wagons=2, id="train"))
+    lv.road("down", (4, 50), (4, -30))
+    lv.road("side", (11.5, 50), (11.5, -30))
+    lv.looping_train("express", "loop", speed=16, wait=5, wagons=3, length=25)
+    lv.signal("crossing", (2.5, 16.5), train="express")
+    lv.pin(lv.train("track", (2, 6), wagons=2, id="freight"))
     lv.pin(lv.car("up", (-6, -2), id="north"))
-    lv.pin(lv.car("down", (2, 26), id="south"))
-    lv.pin(lv.car("side", (12, 18), id="onrails"))
+    lv.pin(lv.car("down", (4, 27), id="south"))
+    lv.pin(lv.car("side", (11.5, 20), id="van"))
+    lv.blinker((14, 18), (0, 0), (0, 1.4), blink=0.4, color=(1, 0.55, 0.1))
 
 
 @level("Level40", "a long train stands over three roads; a van on the tracks and a queue behind it")

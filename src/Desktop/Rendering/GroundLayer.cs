@@ -37,7 +37,11 @@ public sealed class GroundLayer
     public void Clear() => _items.Clear();
 
     public void Add(MeshData mesh, in Matrix4x4 world, IReadOnlyList<Material> materials) =>
-        _items.Add(new Item(Vector3.Transform(mesh.Centre, world).Y, _items.Count, mesh, world, materials));
+        Add(mesh, world, materials, Vector3.Transform(mesh.Centre, world).Y);
+
+    /// <param name="height">Where among the layer it is painted, when that is not its own centre's height (a piece of a larger whole).</param>
+    public void Add(MeshData mesh, in Matrix4x4 world, IReadOnlyList<Material> materials, float height) =>
+        _items.Add(new Item(height, _items.Count, mesh, world, materials));
 
     /// <summary>
     /// Writes everything added this frame, lowest first. Blending costs software GL dearly over

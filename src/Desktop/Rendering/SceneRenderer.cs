@@ -68,13 +68,17 @@ public sealed class SceneRenderer : IDisposable
         if (_view is not { } view) return;
 
         Begin3D(view, area, windowHeight);
-        Rlgl.EnableDepthTest();
+        // The ground layer and the shadows on it are painted over a freshly cleared depth buffer
+        // and write no depth, so a depth test could only pass; without one, software GL reads no
+        // depth for most of the picture.
+        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableColorBlend();
         _ground.Draw();
         Rlgl.EnableColorBlend();
         _groundBlended.Draw();
         _shadows.Draw();
+        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
         _opaque.Draw();
@@ -116,7 +120,8 @@ public sealed class SceneRenderer : IDisposable
                     break;
                 case RoadStrip strip when strip.IsActiveAndEnabled:
                     var road = _roads.Get(strip);
-                    if (view.MaySee(road.Centre, road.Radius, out _, out _)) _groundItems.Add(road, Matrix4x4.Identity, strip.Materials);
+                    foreach (var piece in road.Meshes)
+                        if (view.MaySee(piece.Centre, piece.Radius, out _, out _)) _groundItems.Add(piece, Matrix4x4.Identity, strip.Materials, road.Height);
                     break;
             }
         }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Traffic;
+using PinTraffic.Platform.Audio;
+using PinTraffic.Platform.Devices;
 
 namespace PinTraffic.Game.Tests.Traffic;
 
@@ -143,6 +145,29 @@ public sealed class MovingObjectTests
         Assert.True(puff.IsAlive && puff.Transform.LocalScale.X > 2 * firstSize, $"the puff did not swell from {firstSize}");
         game.Host.RunSeconds(1.6); // a puff lasts 1.6 s of game time
         Assert.DoesNotContain(game.Context.Scenes.ActiveScene.RootObjects, o => o.Name == "CrashPuff");
+    }
+
+    // Both movers of a crash go through it: each sounds it and, while haptics are on, gives one
+    // strong pulse; the mover run into is thrown like the other, not shoved as off a bridge.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Each_mover_of_a_crash_sounds_it_and_pulses_once_while_haptics_are_on(bool haptics)
+    {
+        var game = Road();
+        var (haptic, audio) = (new RecordingHaptics(), new RecordingAudio());
+        (game.Context.Haptics, game.Context.Audio) = (haptic, audio);
+        GameConfig.hapticEnabled = haptics;
+        game.StartLevel();
+        var (front, back) = (game.Mover("front"), game.Mover("back"));
+        (front.pause, back.pause) = (false, false);
+
+        back.OnDetect(front.GameObject, back.rangeSensor);
+
+        Assert.True(front.isDead && back.isDead);
+        Assert.False(front.bridgeJump || back.bridgeJump);
+        Assert.Equal(haptics ? [(1f, 1f), (1f, 1f)] : [], haptic.Pulses);
+        Assert.Equal([SoundEffect.Crash, SoundEffect.Crash], audio.Played);
     }
 
     [Fact]

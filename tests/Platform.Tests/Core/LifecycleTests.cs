@@ -57,6 +57,29 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_disabled_component_wakes_but_is_not_enabled_started_or_updated_until_it_is_enabled()
+    {
+        var t = new CoreTestHost();
+        var r = t.Create("a").AddComponent<Recorder>();
+        r.Enabled = false;
+        t.Host.RunFrames(2);
+        Assert.Equal(["awake"], r.Calls);
+
+        r.Enabled = true;
+        Assert.Equal(["awake", "enable"], r.Calls);
+        t.Host.Step();
+        Assert.Equal(["awake", "enable", "start", "update"], r.Calls);
+
+        // Disabled, it gets no updates, though its routine runs on; deactivating its object after
+        // that calls no second OnDisable.
+        r.Enabled = false;
+        t.Host.RunFrames(2);
+        r.GameObject.SetActive(false);
+        t.Host.Step();
+        Assert.Equal(["awake", "enable", "start", "update", "disable", "start-resumed"], r.Calls);
+    }
+
+    [Fact]
     public void Scene_load_completes_on_a_later_frame_and_keeps_persistent_objects()
     {
         var t = new CoreTestHost();

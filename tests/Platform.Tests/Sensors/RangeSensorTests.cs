@@ -217,6 +217,48 @@ public class RangeSensorTests
         Assert.Equal(new[] { "detected pin", "detected pin" }, log);
     }
 
+    // A unit box at these places against a sphere sensor of radius 1 and a unit box sensor, both on
+    // an object scaled (3, 1, 0.5): the sphere takes the largest axis, the box each axis.
+    [Theory]
+    [InlineData(SensorShape.Sphere, 0, 0, 3.4f, true)]
+    [InlineData(SensorShape.Sphere, 0, 0, 3.6f, false)]
+    [InlineData(SensorShape.Box, 1.9f, 0, 0, true)]
+    [InlineData(SensorShape.Box, 2.1f, 0, 0, false)]
+    [InlineData(SensorShape.Box, 0, 0, 0.7f, true)]
+    [InlineData(SensorShape.Box, 0, 0, 0.8f, false)]
+    public void A_scaled_sensor_senses_by_its_scaled_volume(SensorShape shape, float x, float y, float z, bool sensed)
+    {
+        var scene = new PhysicsScene();
+        var sensor = Sensor(scene, "sensor", Vector3.Zero, radius: 1f);
+        sensor.Shape = shape;
+        sensor.Size = Vector3.One;
+        sensor.Transform.LocalScale = new Vector3(3, 1, 0.5f);
+        scene.Box("target", new Vector3(x, y, z), Vector3.One);
+        scene.Step();
+        Assert.Equal(sensed, sensor.Detected.Count == 1);
+    }
+
+    [Fact]
+    public void A_sensor_refuses_a_negative_or_endless_radius_size_or_interval()
+    {
+        var sensor = Sensor(new PhysicsScene(), "sensor", Vector3.Zero);
+        Assert.All(new Action[]
+        {
+            () => sensor.Radius = -0.1f,
+            () => sensor.Radius = float.NaN,
+            () => sensor.Radius = float.PositiveInfinity,
+            () => sensor.Size = new Vector3(1, 1, -1),
+            () => sensor.Size = new Vector3(-1, 1, 1),
+            () => sensor.Size = new Vector3(1, float.NaN, 1),
+            () => sensor.PulseInterval = -1,
+            () => sensor.PulseInterval = double.PositiveInfinity,
+        }, set => Assert.Throws<ArgumentOutOfRangeException>(set));
+        sensor.Radius = 0; // zero is allowed
+        sensor.Size = Vector3.Zero;
+        sensor.PulseInterval = 0;
+        Assert.Equal((0f, Vector3.Zero, 0.0), (sensor.Radius, sensor.Size, sensor.PulseInterval));
+    }
+
     public static TheoryData<string, Vector3, bool> Overlaps => new()
     {
         // A box sensor 4 x 2 x 2 turned 45° about y at the origin, against colliders at these places.
