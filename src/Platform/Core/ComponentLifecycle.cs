@@ -1,4 +1,3 @@
-using System.Buffers;
 
 namespace PinTraffic.Platform.Core;
 
@@ -79,7 +78,7 @@ public sealed class ComponentLifecycle
 
     internal void HierarchyActivationChanged(GameObject root, bool nowActive) => ActivationChanged(root, root, nowActive);
 
-    // Walks the hierarchy over snapshots taken from a shared pool: handlers may add or remove
+    // Walks the hierarchy over borrowed snapshots: handlers may add or remove
     // components and children while it runs, and blinking lights switch objects every frame, so the
     // walk must neither see those changes nor allocate.
     private void ActivationChanged(GameObject o, GameObject root, bool nowActive)
@@ -88,7 +87,7 @@ public sealed class ComponentLifecycle
         var children = o.Transform.Children;
         var count = children.Count;
         if (count == 0) return;
-        var snapshot = ArrayPool<Transform>.Shared.Rent(count);
+        var snapshot = ScratchArrays<Transform>.Rent(count);
         try
         {
             for (var i = 0; i < count; i++) snapshot[i] = children[i];
@@ -96,8 +95,7 @@ public sealed class ComponentLifecycle
         }
         finally
         {
-            Array.Clear(snapshot, 0, count);
-            ArrayPool<Transform>.Shared.Return(snapshot);
+            ScratchArrays<Transform>.Return(snapshot, count);
         }
     }
 
@@ -106,7 +104,7 @@ public sealed class ComponentLifecycle
         var components = o.Components;
         var count = components.Count;
         if (count == 0) return;
-        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        var snapshot = ScratchArrays<Component>.Rent(count);
         try
         {
             for (var i = 0; i < count; i++) snapshot[i] = components[i];
@@ -128,8 +126,7 @@ public sealed class ComponentLifecycle
         }
         finally
         {
-            Array.Clear(snapshot, 0, count);
-            ArrayPool<Component>.Shared.Return(snapshot);
+            ScratchArrays<Component>.Return(snapshot, count);
         }
     }
 

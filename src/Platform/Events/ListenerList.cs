@@ -1,4 +1,3 @@
-using System.Buffers;
 using PinTraffic.Platform.Core;
 
 namespace PinTraffic.Platform.Events;
@@ -48,7 +47,7 @@ public sealed class ListenerList<TDelegate> where TDelegate : Delegate
     /// <summary>
     /// Snapshot of the live listeners; listeners added while raising wait for the next raise. Each
     /// one is to be called only if <see cref="Entry.IsLive"/> still holds when its turn comes, since
-    /// an earlier listener may remove it or destroy its owner. The snapshot is a pooled buffer, as
+    /// an earlier listener may remove it or destroy its owner. The snapshot is a borrowed buffer, as
     /// events are raised every frame: dispose it when the raise is over.
     /// </summary>
     public Snapshot Live()
@@ -57,7 +56,7 @@ public sealed class ListenerList<TDelegate> where TDelegate : Delegate
         return new Snapshot(_entries);
     }
 
-    /// <summary>The listeners of one raise, in a buffer borrowed from the shared pool.</summary>
+    /// <summary>The listeners of one raise, in a buffer borrowed for the raise.</summary>
     public readonly struct Snapshot : IDisposable
     {
         private readonly Entry[] _buffer;
@@ -66,18 +65,17 @@ public sealed class ListenerList<TDelegate> where TDelegate : Delegate
         internal Snapshot(List<Entry> entries)
         {
             _count = entries.Count;
-            _buffer = _count == 0 ? [] : ArrayPool<Entry>.Shared.Rent(_count);
+            _buffer = _count == 0 ? [] : ScratchArrays<Entry>.Rent(_count);
             entries.CopyTo(_buffer);
         }
 
         public ReadOnlySpan<Entry> Entries => _buffer.AsSpan(0, _count);
 
-        // Cleared before it goes back, so the pool keeps no listener (and no level) alive.
+        // Cleared as it goes back, so a spare buffer keeps no listener (and no level) alive.
         public void Dispose()
         {
             if (_count == 0) return;
-            Array.Clear(_buffer, 0, _count);
-            ArrayPool<Entry>.Shared.Return(_buffer);
+            ScratchArrays<Entry>.Return(_buffer, _count);
         }
     }
 

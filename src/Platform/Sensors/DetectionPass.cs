@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Physics;
@@ -99,7 +98,7 @@ internal sealed class DetectionPass
     }
 
     /// <summary>
-    /// What one pass lost and found, in a buffer borrowed from the shared pool (sensors change what
+    /// What one pass lost and found, in a borrowed buffer (sensors change what
     /// they sense all the time); its own, so an event handler may start another pass. Dispose it once
     /// the events are raised.
     /// </summary>
@@ -111,7 +110,7 @@ internal sealed class DetectionPass
 
         internal Changes(int lost, int found)
         {
-            _buffer = ArrayPool<GameObject>.Shared.Rent(lost + found);
+            _buffer = ScratchArrays<GameObject>.Rent(lost + found);
             _lost = lost;
             _found = found;
         }
@@ -122,8 +121,7 @@ internal sealed class DetectionPass
         public void Dispose()
         {
             if (_buffer is null) return;
-            Array.Clear(_buffer, 0, _lost + _found);
-            ArrayPool<GameObject>.Shared.Return(_buffer);
+            ScratchArrays<GameObject>.Return(_buffer, _lost + _found);
         }
     }
 

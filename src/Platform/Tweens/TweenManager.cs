@@ -1,4 +1,3 @@
-using System.Buffers;
 using PinTraffic.Platform.Core;
 
 namespace PinTraffic.Platform.Tweens;
@@ -22,8 +21,8 @@ public sealed class TweenManager
     public int KillAll(ILifetime target, bool complete = false)
     {
         // Completion callbacks may start new tweens on the same target; those must survive. The
-        // victims are listed in a pooled buffer: a bridge kills its leaves' tweens at every swing.
-        var victims = ArrayPool<Tween>.Shared.Rent(_tweens.Count);
+        // victims are listed in a borrowed buffer: a bridge kills its leaves' tweens at every swing.
+        var victims = ScratchArrays<Tween>.Rent(_tweens.Count);
         var count = 0;
         foreach (var t in _tweens)
             if (t.IsActive && ReferenceEquals(t.Target, target)) victims[count++] = t;
@@ -33,8 +32,7 @@ public sealed class TweenManager
         }
         finally
         {
-            Array.Clear(victims, 0, count);
-            ArrayPool<Tween>.Shared.Return(victims);
+            ScratchArrays<Tween>.Return(victims, count);
         }
         return count;
     }
