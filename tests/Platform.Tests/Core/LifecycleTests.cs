@@ -57,6 +57,24 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Destroying_one_component_disables_and_ends_it_and_its_routine_while_its_object_lives_on()
+    {
+        var t = new CoreTestHost();
+        var o = t.Create("a");
+        var r = o.AddComponent<Recorder>();
+        var sibling = o.AddComponent<Recorder>();
+        t.Host.Step();
+
+        r.Destroy();
+        t.Host.RunFrames(2);
+
+        Assert.Equal(["awake", "enable", "start", "update", "disable", "destroy"], r.Calls);
+        Assert.Contains("start-resumed", sibling.Calls);
+        Assert.True(o.IsAlive);
+        Assert.Same(sibling, o.GetComponent<Recorder>());
+    }
+
+    [Fact]
     public void A_disabled_component_wakes_but_is_not_enabled_started_or_updated_until_it_is_enabled()
     {
         var t = new CoreTestHost();
