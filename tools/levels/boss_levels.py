@@ -32,25 +32,26 @@ def _northbound(lv):
 def _corners(lv):
     lv.road("right", (-8, -30), (-8, 12), (30, 12))
     lv.road("left", (30, 4), (2, 4), (2, 50))
-    lv.road("down", (9, 50), (9, -30))
+    lv.road("across", (30, 20), (-30, 20))
     lead = lv.car("right", (-8, 3), id="lead")
     lv.queue(lead, 1)
     lv.pin(lead)
     lv.pin(lv.car("left", (12, 4), id="turner"))
-    lv.pin(lv.car("down", (9, 12), id="parked"))
+    lv.pin(lv.car("across", (2, 20), id="parked"))
 
 
-boss("Boss1", "a queue that forks past a moored car, a train heading north across two roads, two roads turning across each other",
+boss("Boss1", "a queue that forks past a moored car, a train heading north across two roads, two roads turning across each other and a car parked on one",
      ("Harbour", _fork), ("Station", _northbound), ("Market", _corners))
 
 
 def _block(lv):
-    lv.road("ring", (-30, 2), (6, 2), (6, 22), (-30, 22))
-    lv.road("avenue", (-4, -30), (-4, 50))
-    lv.road("east", (-30, 12), (30, 12))
-    lv.pin(lv.car("ring", (-12, 2), id="ring"))
-    lv.pin(lv.car("avenue", (-4, -3), id="avenue"))
-    lv.pin(lv.car("east", (-12, 12), id="east"))
+    lv.road("loop", (1, -30), (1, 22), (11, 22), (11, 6), (-30, 6))
+    lv.road("east", (-30, 14), (30, 14))
+    lead = lv.car("loop", (1, -1), id="lead")
+    lv.queue(lead, 1)
+    lv.pin(lead)
+    lv.pin(lv.car("loop", (7, 6), id="stalled"), name="Pin_Stalled")
+    lv.pin(lv.car("east", (-12, 14), id="east"))
 
 
 def _diamond(lv):
@@ -69,7 +70,7 @@ def _diagonal(lv):
     lv.pin(lv.car("east", (-12, 22), id="east"))
 
 
-boss("Boss2", "a street bends round a block, two trains meet at a rail crossing, a plane takes off over two roads",
+boss("Boss2", "the queue's road loops back across itself past a stalled car, two trains meet at a rail crossing, a plane takes off over two roads",
      ("Town", _block), ("Depot", _diamond), ("Airfield", _diagonal))
 
 

@@ -5,7 +5,8 @@ shortest win and shortest loss as each built level's solution and failure.
 
     tools/levels/build.py [SCENE...]     (default: every authored level)
     tools/levels/build.py --check        lists the level files and rewards that no longer match the
-                                         builder (exit 1), without building or solving anything
+                                         builder, and vehicles that start hidden (exit 1), without
+                                         building or solving anything
 """
 import importlib
 import json
@@ -58,17 +59,20 @@ def stale():
     return found
 
 
+HIDDEN = "hidden at the start by the HUD, a button or the window's side"
+
 if sys.argv[1:] == ["--check"]:
     problems = stale()
-    for line in problems: print(line)
-    print(f"levels builder: {len(levels)} levels, {len(problems)} out of date" + (": run tools/levels/build.py" if problems else ""))
-    sys.exit(1 if problems else 0)
+    hidden = [f"{name}: {HIDDEN}: {problem}" for name, level in levels.items() for problem in level.view_problems()]
+    for line in problems + hidden: print(line)
+    print(f"levels builder: {len(levels)} levels, {len(problems)} out of date" + (": run tools/levels/build.py" if problems else "") + f", {len(hidden)} vehicles or pins hidden")
+    sys.exit(1 if problems or hidden else 0)
 
 wanted = sys.argv[1:] or list(levels)
 
 for name in wanted:
     (content / "levels" / f"{name}.json").write_text(dump(levels[name].to_json()), encoding="utf-8")
-    for problem in levels[name].view_problems(): print(f"{name}: hidden at the start by the HUD, a button or the window's side: {problem}")
+    for problem in levels[name].view_problems(): print(f"{name}: {HIDDEN}: {problem}")
 scenes_file = content / "scenes.json"
 scenes = json.loads(scenes_file.read_text(encoding="utf-8"))
 for name in levels:

@@ -205,6 +205,7 @@ class Level:
         its bridge signal at `signal`: each cycle the signal lifts the bridge for a ship sailing in lane
         `lane` (metres off the river's middle), which starts `sail` metres short of the bridge. Cars on
         a leaf that is not flat are thrown off."""
+        if self._river is None: raise ValueError(f"{self.name}: a drawbridge needs a river (lv.river) to cross")
         z, _ = self._river
         x = self.paths[road].points[0][0]
         if any(p[0] != x for p in self.paths[road].points): raise ValueError(f"{self.name}: drawbridge road '{road}' must run straight up or down")

@@ -57,7 +57,19 @@ def _(lv):
     lv.gate("west", (-10, 4), "Yellow")
 
 
-@level("Level16", "a chain: each car stands in the way of the next")
+@level("Level16", "a queue winds through a zigzag: a car crosses below its first bend, another is parked above its second")
+def _(lv):
+    lv.road("zig", (-8, -30), (-8, 4), (8, 12), (8, 50))
+    lv.road("one", (30, 4), (-30, 4))
+    lv.road("two", (30, 20), (-30, 20))
+    lead = lv.car("zig", (-8, 1), id="lead")
+    lv.queue(lead, 1)
+    lv.pin(lead)
+    lv.pin(lv.car("one", (12, 4), id="early"))
+    lv.pin(lv.car("two", (8, 20), id="parked"))
+
+
+@level("Level17", "a chain: each car stands in the way of the next")
 def _(lv):
     lv.road("up", (-6, -30), (-6, 50))
     lv.road("east", (-30, 10), (30, 10))
@@ -69,7 +81,7 @@ def _(lv):
     lv.pin(lv.car("down", (6, 10), id="last"))
 
 
-@level("Level17", "a queue turns the corner where a car is parked, and a car crosses both roads below")
+@level("Level18", "a queue turns the corner where a car is parked, and a car crosses both roads below")
 def _(lv):
     lv.road("turn", (-7.5, -30), (-7.5, 10), (-5, 14.5), (0, 16), (30, 16))
     lv.road("down", (7, 50), (7, -30))
@@ -79,18 +91,6 @@ def _(lv):
     lv.pin(lead)
     lv.pin(lv.car("down", (7, 16), id="parked"))
     lv.pin(lv.car("low", (12, 2), id="crosser"))
-
-
-@level("Level18", "a queue winds through a zigzag: a car crosses below its first bend, another is parked above its second")
-def _(lv):
-    lv.road("zig", (-8, -30), (-8, 4), (8, 12), (8, 50))
-    lv.road("one", (30, 4), (-30, 4))
-    lv.road("two", (30, 20), (-30, 20))
-    lead = lv.car("zig", (-8, 1), id="lead")
-    lv.queue(lead, 1)
-    lv.pin(lead)
-    lv.pin(lv.car("one", (9, 4), id="early"))
-    lv.pin(lv.car("two", (8, 20), id="parked"))
 
 
 @level("Level20", "the train's wagons stand across the road to the drawbridge: send the train, then the queue over on a green")

@@ -29,7 +29,7 @@ public sealed class GameWindow : IDisposable
     private static readonly Color BarBottom = new(22, 28, 48, 255);
 
     private readonly GameFont _font;
-    private readonly UiRenderer _ui;
+    private readonly UiLayer _ui;
     private readonly LetterboxBars _bars = new(BarTop, BarBottom);
     private readonly WindowInput _input = new();
     private readonly bool _quickClicks;
@@ -48,7 +48,8 @@ public sealed class GameWindow : IDisposable
         _font = GameFont.Load(options.ContentFolder, log.Warning);
         options.Timings?.Mark(StartupTimings.Font);
         Scene = new SceneRenderer(new MeshLibrary(log.Warning));
-        _ui = new UiRenderer(_font);
+        // Copied through a texture without multisampling, the UI's edges would lose their smoothing.
+        _ui = new UiLayer(new UiRenderer(_font), cache: !Multisampled(options));
         if (MouseButtonEvents.Install() is { } why) log.Warning($"window: {why}; a click released within one frame may be lost");
         _quickClicks = MouseButtonEvents.Installed;
         _followsFocus = options.PlayerAtTheWindow;
@@ -66,12 +67,15 @@ public sealed class GameWindow : IDisposable
         }
         var measuring = options.BenchmarkFrames is not null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (GraphicsProbe.HasGpu() || options.ScreenshotPath is not null ? ConfigFlags.Msaa4xHint : 0) | (measuring ? 0 : ConfigFlags.VSyncHint));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Multisampled(options) ? ConfigFlags.Msaa4xHint : 0) | (measuring ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (Raylib.IsWindowReady()) return new GameWindow(options, log);
         log.Error("window: the window could not be opened");
         return null;
     }
+
+    // Software GL pays for every sample of every pixel, so it multisamples only for a saved picture.
+    private static bool Multisampled(WindowOptions options) => GraphicsProbe.HasGpu() || options.ScreenshotPath is not null;
 
     public RaylibAudio Audio { get; }
     public SceneRenderer Scene { get; }
@@ -127,6 +131,7 @@ public sealed class GameWindow : IDisposable
     public void Dispose()
     {
         Scene.Dispose();
+        _ui.Dispose();
         _font.Dispose();
         Audio.Dispose();
         Raylib.CloseWindow();

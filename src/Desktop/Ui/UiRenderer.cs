@@ -1,7 +1,6 @@
 using System.Numerics;
 using PinTraffic.Desktop.Hosting;
 using PinTraffic.Desktop.Text;
-using PinTraffic.Platform;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Ui;
 using Raylib_cs;
@@ -18,9 +17,8 @@ public sealed class UiRenderer(GameFont font)
 {
     private readonly LabelPainter _labels = new(font);
 
-    public void Draw(GameContext context, Letterbox canvas)
+    public void Draw(IReadOnlyList<UiDrawItem> items, Letterbox canvas)
     {
-        var items = context.Ui.DrawList();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling(); // pictures are drawn with whichever winding is handy
         Raylib.BeginScissorMode(canvas.X, canvas.Y, canvas.Width, canvas.Height);
@@ -78,16 +76,16 @@ public sealed class UiRenderer(GameFont font)
     }
 
     // Text grows and shrinks with its element (a button growing into view, a popup), as pictures do.
-    private static float ScaleOf(in UiDrawItem item) =>
+    internal static float ScaleOf(in UiDrawItem item) =>
         item.GameObject.GetComponent<RectTransform>() is { Rect.Height: > 0 } rect ? item.Rect.Height / rect.Rect.Height : 1f;
 
-    private static ButtonLook Look(Button button) =>
+    internal static ButtonLook Look(Button button) =>
         !button.IsClickable ? ButtonLook.Disabled
         : button.IsPressed ? ButtonLook.Pressed
         : button.IsHovered ? ButtonLook.Hovered
         : ButtonLook.Normal;
 
-    private static Rectangle ToWindow(UiRect r, Letterbox canvas)
+    internal static Rectangle ToWindow(UiRect r, Letterbox canvas)
     {
         var topLeft = canvas.ToWindow(r.Position);
         return new Rectangle(topLeft.X, topLeft.Y, r.Width * canvas.Scale, r.Height * canvas.Scale);

@@ -45,6 +45,28 @@ public sealed class RenderSmokeTests : IDisposable
         Assert.InRange(title.Count(p => image[p.X, p.Y].R < 120), title.Count / 20, title.Count / 2);
     }
 
+    [DisplayTheory]
+    [InlineData(1280, 720)]
+    public void The_ui_kept_as_a_picture_while_it_stands_still_follows_a_change(int width, int height)
+    {
+        var (before, after) = (Path.Combine(_folder, "before.png"), Path.Combine(_folder, "after.png"));
+        var scenario = Path.Combine(_folder, "start.scenario");
+        // The level-start screen stands still for seconds (so the UI is drawn from its picture), then the start button goes.
+        File.WriteAllLines(scenario, ["fresh", "set level Level1", "start", "wait 3", $"screenshot {before}", "click levelStartButton", "wait 2", $"screenshot {after}"]);
+
+        var (exitCode, output) = Display.RunProgram(_folder, "--scenario", scenario, "--size", $"{width}x{height}", "--data-dir", _folder);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}:\n{output}");
+        var (a, b) = (PngImage.Read(before), PngImage.Read(after));
+        var canvas = Letterbox.Fit(width, height, InputSystem.CanvasSize);
+        var button = Samples(canvas, 250, 470, 1050, 1100).ToList();
+        var changed = button.Count(p => Distance(a[p.X, p.Y], b[p.X, p.Y]) > 24);
+        Assert.True(changed > button.Count / 2, $"only {changed} of {button.Count} pixels of the start button changed once it went");
+    }
+
+    private static int Distance((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
+        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
     private (int ExitCode, string Output) RunDemo(string shot, int width, int height) =>
         Display.RunProgram(_folder, "--demo", "--size", $"{width}x{height}", "--screenshot", shot, "--after", "1", "--data-dir", _folder);
 

@@ -37,6 +37,18 @@ public sealed class BrokenLevelTests
     }
 
     [Fact]
+    public void A_broken_last_level_is_skipped_round_to_the_first()
+    {
+        _game.Break("Level3");
+        Level = 3;
+
+        _game.Boot();
+        _game.Host.Step();
+
+        Assert.Equal(("Level1", 1), (_game.ActiveScene, Level));
+    }
+
+    [Fact]
     public void When_no_level_can_be_built_the_game_says_so_once_and_stops_trying()
     {
         foreach (var scene in new[] { "Level1", "Level2", "Level3" }) _game.Break(scene);

@@ -9,13 +9,13 @@ namespace PinTraffic.Game.Tests.Traffic;
 public sealed class MovingObjectTests
 {
     // A car held by a pin at the front of the road, a second car further back that nothing holds.
-    private static TrafficFixture Road(string backExtra = "", string backStartDelay = "0") => new(
+    private static TrafficFixture Road(string backExtra = "", string backStartDelay = "0", string sceneName = "Level1") => new(
         "\"up\": { \"points\": [[0, -20], [0, 60]] }",
         $$"""
           { "id": "front", "type": "Car", "path": "up", "position": [0, 10] },
           { "id": "back", "type": "Car", "path": "up", "position": [0, -8], "startDelay": {{backStartDelay}} {{backExtra}} }
           """,
-        """{ "name": "Pin_Front", "position": [0, 13.2], "outPosition": [3, 13.2], "holdingObjects": ["front"] }""");
+        """{ "name": "Pin_Front", "position": [0, 13.2], "outPosition": [3, 13.2], "holdingObjects": ["front"] }""", sceneName);
 
     public static TheoryData<bool, bool, bool, bool> Detections => new()
     {
@@ -288,10 +288,13 @@ public sealed class MovingObjectTests
         Assert.True(car.leftIndicator.ActiveSelf && car.rightIndicator!.ActiveSelf);
     }
 
-    [Fact]
-    public void A_later_level_start_puts_live_movers_back_and_removes_crashed_ones()
+    // A bonus level is never started again in place, so its movers stay where they are.
+    [Theory]
+    [InlineData("Level1", true)]
+    [InlineData("BonusPlane1", false)]
+    public void A_later_level_start_puts_live_movers_back_outside_bonus_levels_and_removes_crashed_ones(string scene, bool putBack)
     {
-        var game = Road();
+        var game = Road(sceneName: scene);
         var (front, back) = (game.Mover("front"), game.Mover("back"));
         var projected = back.progress;
         game.StartLevel();
@@ -300,8 +303,10 @@ public sealed class MovingObjectTests
         game.Host.RunFrames(10);
         front.Die(false);
 
+        var driven = back.progress;
         game.StartLevel();
-        Assert.Equal(projected, back.progress);
+        Assert.Equal(putBack ? projected : driven, back.progress);
+        Assert.True(driven > projected);
         Assert.False(front.GameObject.ActiveSelf);
     }
 }

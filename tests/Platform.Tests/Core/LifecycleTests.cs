@@ -57,6 +57,24 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Destroying_one_component_disables_and_ends_it_and_its_routine_while_its_object_lives_on()
+    {
+        var t = new CoreTestHost();
+        var o = t.Create("a");
+        var r = o.AddComponent<Recorder>();
+        var sibling = o.AddComponent<Recorder>();
+        t.Host.Step();
+
+        r.Destroy();
+        t.Host.RunFrames(2);
+
+        Assert.Equal(["awake", "enable", "start", "update", "disable", "destroy"], r.Calls);
+        Assert.Contains("start-resumed", sibling.Calls);
+        Assert.True(o.IsAlive);
+        Assert.Same(sibling, o.GetComponent<Recorder>());
+    }
+
+    [Fact]
     public void A_disabled_component_wakes_but_is_not_enabled_started_or_updated_until_it_is_enabled()
     {
         var t = new CoreTestHost();
@@ -83,7 +101,8 @@ public class LifecycleTests
     public void Scene_load_completes_on_a_later_frame_and_keeps_persistent_objects()
     {
         var t = new CoreTestHost();
-        t.Context.Scenes.Register("Next", _ => new GameObject("built"));
+        var builds = 0;
+        t.Context.Scenes.Register("Next", scene => { builds++; _ = new GameObject("built"); });
         var keep = t.Create("keep");
         keep.DontDestroyOnLoad();
         var drop = t.Create("drop");
@@ -95,6 +114,8 @@ public class LifecycleTests
         Assert.True(keep.IsAlive);
         Assert.False(drop.IsAlive);
         Assert.NotNull(t.Context.FindObject("built"));
+        t.Host.RunFrames(2);
+        Assert.Equal(1, builds); // loaded once
     }
 
     [Theory]

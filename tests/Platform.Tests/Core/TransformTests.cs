@@ -27,6 +27,7 @@ public class TransformTests
         Near(new Vector3(12, 0, 0), child.Transform.Position);
         Near(Vector3.UnitX, child.Transform.Forward);
         Assert.Contains(child, t.Context.Scenes.ActiveScene.RootObjects);
+        Assert.Empty(parent.Children);
     }
 
     [Theory]

@@ -16,6 +16,24 @@ public class RaycastTests
         public void OnTap() => Log.Add(Name);
     }
 
+    // Rays see colliders where they stand now, also when only a turn or a new parent moved them.
+    [Fact]
+    public void A_collider_turned_or_given_a_new_parent_is_hit_where_it_now_lies()
+    {
+        var scene = new PhysicsScene();
+        var bar = scene.Box("bar", Vector3.Zero, new Vector3(6, 1, 0.2f));
+        var holder = scene.Object("holder", new Vector3(20, 0, 0));
+        bool Hits(float x, float z) => scene.Physics.Raycast(new Ray(new Vector3(x, 10, z), -Vector3.UnitY), out _);
+        scene.Step();
+        Assert.True(Hits(2.5f, 0) && !Hits(0, 2.5f));
+
+        bar.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        Assert.True(Hits(0, 2.5f) && !Hits(2.5f, 0));
+
+        bar.Transform.SetParent(holder.Transform, keepWorldPose: false);
+        Assert.True(Hits(20, 2.5f) && !Hits(0, 2.5f));
+    }
+
     public static TheoryData<string, float, Vector3> Shapes => new()
     {
         // What stands under a ray going straight down from (0, 10, 0), and where the ray meets it.

@@ -92,6 +92,66 @@ public class RoutineTests
         Assert.Equal(3, tests);
     }
 
+    private static IEnumerator Steps(List<string> log, string name, int frames)
+    {
+        for (var i = 1; i <= frames; i++)
+        {
+            log.Add($"{name} {i}");
+            yield return null;
+        }
+    }
+
+    private static IEnumerator Outer(List<string> log, Func<Routine> other)
+    {
+        log.Add("outer starts");
+        yield return Steps(log, "nested", 2); // run inside this routine, to its end
+        log.Add("outer resumes");
+        yield return other(); // another routine: waited for until it ends
+        log.Add("outer ends");
+    }
+
+    [Fact]
+    public void A_yielded_body_runs_nested_to_its_end_and_a_yielded_routine_is_waited_for()
+    {
+        var t = new CoreTestHost();
+        var owner = t.Create("o").AddComponent<Owner>();
+        t.Host.Step();
+        var log = new List<string>();
+
+        var outer = owner.StartRoutine(Outer(log, () => owner.StartRoutine(Steps(log, "other", 2))));
+        t.Host.RunFrames(6);
+
+        Assert.Equal(["outer starts", "nested 1", "nested 2", "outer resumes", "other 1", "other 2", "outer ends"], log);
+        Assert.False(outer.IsRunning);
+    }
+
+    private static IEnumerator Failing(List<string> log)
+    {
+        log.Add("failing 1");
+        yield return "a text is no wait";
+        log.Add("failing 2");
+        throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void A_failing_routine_is_logged_and_stopped_while_its_owners_other_routines_go_on()
+    {
+        var t = new CoreTestHost();
+        var owner = t.Create("o").AddComponent<Owner>();
+        t.Host.Step();
+        var log = new List<string>();
+
+        var failing = owner.StartRoutine(Failing(log));
+        owner.StartRoutine(Steps(log, "healthy", 3));
+        t.Host.Step();
+        Assert.False(failing.IsRunning); // stopped in the frame it failed
+        t.Host.RunFrames(2);
+
+        Assert.Equal(["failing 1", "healthy 1", "failing 2", "healthy 2", "healthy 3"], log);
+        Assert.Contains(t.Context.Log.Entries, e => e.Level == Logging.LogLevel.Warning && e.Message.Contains("unknown value a text is no wait"));
+        Assert.Contains(t.Context.Log.Entries, e => e.Level == Logging.LogLevel.Error && e.Message.Contains("boom"));
+    }
+
     [Fact]
     public void Routines_die_with_their_owner()
     {
