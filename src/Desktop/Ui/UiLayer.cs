@@ -12,13 +12,13 @@ namespace PinTraffic.Desktop.Ui;
 /// frames is drawn once into a texture and then only copied over the scene, tile by tile where it
 /// has anything, until it changes. A UI that changes every frame is drawn directly, as before.
 /// </summary>
-public sealed class UiLayer(UiRenderer renderer, bool cache) : IDisposable
+public sealed unsafe class UiLayer(UiRenderer renderer, bool cache) : IDisposable
 {
     private const int Tile = 32;
     // Room around an element for what is painted outside its rectangle (drop shadows, text shadow), in canvas units.
     private const float Spill = 16f;
 
-    // The texture holds premultiplied colour, so it can be laid over the scene as the direct drawing would blend.
+    // The picture holds premultiplied colour, so it can be laid over the scene as the direct drawing would blend.
     private const int One = 1, SourceAlpha = 0x0302, OneMinusSourceAlpha = 0x0303, Add = 0x8006;
 
     private List<UiLook> _current = new();
@@ -27,7 +27,8 @@ public sealed class UiLayer(UiRenderer renderer, bool cache) : IDisposable
     private readonly List<Rectangle> _tiles = new();
     private Letterbox _previousCanvas;
     private Letterbox _cachedCanvas;
-    private RenderTexture2D _texture;
+    private RenderTexture2D _target;
+    private Texture2D _picture;
     private bool _valid;
 
     public void Draw(GameContext context, Letterbox canvas)
@@ -56,8 +57,9 @@ public sealed class UiLayer(UiRenderer renderer, bool cache) : IDisposable
 
     public void Dispose()
     {
-        if (_texture.Id != 0) Raylib.UnloadRenderTexture(_texture);
-        _texture = default;
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        if (_picture.Id != 0) Raylib.UnloadTexture(_picture);
+        (_target, _picture) = (default, default);
     }
 
     private static bool SameLooks(List<UiLook> a, List<UiLook> b)
@@ -71,24 +73,39 @@ public sealed class UiLayer(UiRenderer renderer, bool cache) : IDisposable
     private void Render(IReadOnlyList<UiDrawItem> items, Letterbox canvas)
     {
         var (width, height) = (canvas.WindowWidth, Raylib.GetRenderHeight());
-        if (_texture.Id == 0 || _texture.Texture.Width != width || _texture.Texture.Height != height)
+        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
         {
             Dispose();
-            _texture = Raylib.LoadRenderTexture(width, height);
+            _target = Raylib.LoadRenderTexture(width, height);
         }
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginTextureMode(_texture);
+        Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         renderer.Draw(items, canvas);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        KeepPicture();
         FindTiles(items, canvas);
         _cached.Clear();
         _cached.AddRange(_current);
         _cachedCanvas = canvas;
         _valid = true;
+    }
+
+    // Software GL finishes everything queued in the frame before it samples a texture that is a
+    // framebuffer's target, so the picture is copied once into a plain texture for the frames that lay it over.
+    private void KeepPicture()
+    {
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        if (_picture.Id != 0 && _picture.Width == image.Width && _picture.Height == image.Height) Raylib.UpdateTexture(_picture, image.Data);
+        else
+        {
+            if (_picture.Id != 0) Raylib.UnloadTexture(_picture);
+            _picture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.UnloadImage(image);
     }
 
     // Only the tiles under some element are laid over the scene, each once: most of the canvas shows the scene bare.
@@ -125,14 +142,14 @@ public sealed class UiLayer(UiRenderer renderer, bool cache) : IDisposable
 
     private void LayOver()
     {
-        var height = _texture.Texture.Height;
+        var height = _picture.Height;
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var tile in _tiles)
         {
             // The texture's rows run bottom-up: a negative height reads it upright.
             var source = new Rectangle(tile.X, height - tile.Y - tile.Height, tile.Width, -tile.Height);
-            Raylib.DrawTexturePro(_texture.Texture, source, tile, Vector2.Zero, 0f, Color.White);
+            Raylib.DrawTexturePro(_picture, source, tile, Vector2.Zero, 0f, Color.White);
         }
         Raylib.EndBlendMode();
     }

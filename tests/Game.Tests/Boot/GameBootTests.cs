@@ -85,6 +85,19 @@ public sealed class GameBootTests
         Assert.Equal(4, GameConfig.Level);
     }
 
+    // A level file left in the folder but not in the scene list is not a scene of the game.
+    [Fact]
+    public void Only_the_scenes_of_the_scene_list_load_even_when_a_level_file_of_that_name_exists()
+    {
+        using var content = ContentFolder.CopyOfShipped();
+        File.Copy(content.FilePath("levels/Level1.json"), content.FilePath("levels/Stray.json"));
+        var game = new GameFixture(content: content.Root);
+
+        var refused = Assert.Throws<ArgumentException>(() => game.Context.Scenes.LoadSceneAsync("Stray"));
+
+        Assert.Equal("no scene named 'Stray' is known", refused.Message);
+    }
+
     [Theory]
     [InlineData("levels", 3, "\"Level99\"", "$.levels[3]", "'Level99' is not a level scene of scenes.json")]
     [InlineData("levels", 2, "\"../../etc/passwd\"", "$.levels[2]", "is not a level scene")]

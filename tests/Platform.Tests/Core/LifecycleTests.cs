@@ -101,7 +101,8 @@ public class LifecycleTests
     public void Scene_load_completes_on_a_later_frame_and_keeps_persistent_objects()
     {
         var t = new CoreTestHost();
-        t.Context.Scenes.Register("Next", _ => new GameObject("built"));
+        var builds = 0;
+        t.Context.Scenes.Register("Next", scene => { builds++; _ = new GameObject("built"); });
         var keep = t.Create("keep");
         keep.DontDestroyOnLoad();
         var drop = t.Create("drop");
@@ -113,6 +114,8 @@ public class LifecycleTests
         Assert.True(keep.IsAlive);
         Assert.False(drop.IsAlive);
         Assert.NotNull(t.Context.FindObject("built"));
+        t.Host.RunFrames(2);
+        Assert.Equal(1, builds); // loaded once
     }
 
     [Theory]
