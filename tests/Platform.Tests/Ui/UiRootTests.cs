@@ -1,4 +1,5 @@
 using System.Numerics;
+using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Ui;
 
 namespace PinTraffic.Platform.Tests.Ui;
@@ -116,6 +117,23 @@ public class UiRootTests
         Assert.Equal(new[] { "bottom", "back", "top", "fading", "inner", "leaf" }, items.Select(i => i.GameObject.Name));
         Assert.Equal(new[] { 1f, 1f, 1f, 0.5f, 0.25f, 0.25f }, items.Select(i => i.Alpha));
         Assert.Equal(new UiRect(300, 300, 200, 100), items.Single(i => i.GameObject.Name == "leaf").Rect);
+    }
+
+    // The screens live in the scene kept across loads; a canvas may sit under plain objects. Equal
+    // sort orders keep the order they are found in: the active scene's first.
+    [Fact]
+    public void Canvases_kept_across_loads_or_under_plain_objects_are_drawn_and_equal_orders_keep_hierarchy_order()
+    {
+        var f = new UiFixture();
+        f.Canvas("kept").DontDestroyOnLoad();
+        var holder = new GameObject(f.Context, "holder");
+        new GameObject(f.Context, "nested", holder.Transform).AddComponent<Canvas>();
+        f.Canvas("plain");
+        f.Canvas("behind", sortOrder: -1).DontDestroyOnLoad();
+
+        var canvases = f.Ui.DrawList().Where(i => i.GameObject.GetComponent<Canvas>() is not null).Select(i => i.GameObject.Name);
+
+        Assert.Equal(["behind", "nested", "plain", "kept"], canvases);
     }
 
     [Fact]
