@@ -36,11 +36,11 @@ internal sealed class TrafficField
 
     public int Detections { get; private set; }
 
-    /// <summary>The sensors' share of a frame: one rebuild of the collider grid, then every sensor's pass.</summary>
+    /// <summary>The sensors' share of a frame: every mover's collider worked out again and one rebuild of the collider grid, then every sensor's pass.</summary>
     public void PulseAll()
     {
-        var moved = _travellers[0].Transform;
-        moved.LocalPosition = moved.LocalPosition; // marks poses changed, as moving bodies do every frame
+        // Marks every mover moved, as driving does every frame: the index works out again only what moved.
+        foreach (var traveller in _travellers) traveller.Transform.LocalPosition = traveller.Transform.LocalPosition;
         foreach (var sensor in _sensors) sensor.Pulse();
     }
 

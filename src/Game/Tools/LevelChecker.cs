@@ -12,8 +12,9 @@ namespace PinTraffic.Game.Tools;
 
 /// <summary>
 /// The check-levels command: reads every level scene of the build list and replays its solution
-/// (which must win) and its failure (which must lose; required in boss levels and from the third
-/// ordinary level on), each in a fresh headless game. The solver stands behind both: it looks for a win when the solution does not win, and,
+/// (which must win, also with any one wait a third shorter or longer; see <see cref="ForgivingRhythm"/>)
+/// and its failure (which must lose; required in boss levels and from the third ordinary level on),
+/// each in a fresh headless game. The solver stands behind both: it looks for a win when the solution does not win, and,
 /// where a level must be losable, for a sequence that loses. A broken level is reported and the
 /// others are still checked.
 /// </summary>
@@ -92,13 +93,14 @@ public static class LevelChecker
             var config = GameContent.ReadConfig(contentDir);
             // Every check plays games of its own, so they run side by side; the first problem in this order is named.
             (string? Problem, bool Played) solution = (null, false);
-            string? loss = null, failure = null;
+            string? timing = null, loss = null, failure = null;
             Parallel.Invoke(
                 () => solution = Replay(contentDir, level, index, level.Solution, expectWin: true),
+                () => timing = ForgivingRhythm.Problem(contentDir, level, index, level.Solution),
                 () => loss = mustLose ? Solver(() => LossProblem(contentDir, level, index, config)) : null,
                 () => failure = level.Failure.Count > 0 ? Replay(contentDir, level, index, level.Failure, expectWin: false).Problem : null);
             var problem = solution.Problem is { } lost ? (solution.Played ? Solver(() => WinProblem(contentDir, level, index, config, lost)) : lost)
-                : loss ?? failure;
+                : timing ?? loss ?? failure;
             return new Result(scene, problem);
         }
         catch (ContentFileException e)

@@ -100,9 +100,7 @@ public sealed class LevelCheckerTests
         var file = content.FilePath($"levels/{scene}.json");
         File.WriteAllText(file, FixtureLevels.With(File.ReadAllText(file), level => level["solution"] = new JsonArray(steps.ToArray<JsonNode>())));
 
-        var index = scene == "Blocker" ? -1 : config.levels.IndexOf(scene);
-        var level = LevelFileReader.Load(content.Root, scene);
-        Assert.Equal(problem, ForgivingRhythm.Problem(content.Root, level, index, level.Solution));
+        Assert.Equal(problem, LevelChecker.Check(content.Root, scene, scene == "Blocker" ? -1 : config.levels.IndexOf(scene)).Problem);
     }
 
     [Fact]
