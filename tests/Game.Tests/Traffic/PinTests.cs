@@ -110,17 +110,19 @@ public sealed class PinTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_pull_gives_one_light_haptic_pulse_only_while_haptics_are_on(bool haptics)
+    public void A_pull_sounds_and_gives_one_light_haptic_pulse_only_while_haptics_are_on(bool haptics)
     {
         var game = new TrafficFixture(Paths, HeldCar, HoldingPin);
         var recorder = new RecordingHaptics();
-        game.Context.Haptics = recorder;
+        var audio = new PinTraffic.Platform.Audio.RecordingAudio();
+        (game.Context.Haptics, game.Context.Audio) = (recorder, audio);
         PinTraffic.Game.Flow.GameConfig.hapticEnabled = haptics;
         game.StartLevel();
         game.Host.RunFrames(2);
 
         game.Pin("Pin_A").RemovePin();
         Assert.Equal(haptics ? [(1.0f, 0.5f)] : [], recorder.Pulses);
+        Assert.Equal([PinTraffic.Platform.Audio.SoundEffect.PinPull], audio.Played);
     }
 
     [Theory]
