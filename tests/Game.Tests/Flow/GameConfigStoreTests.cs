@@ -90,12 +90,12 @@ public sealed class GameConfigStoreTests
     [Fact]
     public void Settings_switched_off_and_on_again_are_saved_on()
     {
-        hapticEnabled = false;
-        musicEnabled = false;
-        Assert.Equal((0, 0), (_host.Context.Store.GetInt("hapticEnabled", -1), _host.Context.Store.GetInt("musicEnabled", -1)));
-        hapticEnabled = true;
-        musicEnabled = true;
-        Assert.Equal((1, 1), (_host.Context.Store.GetInt("hapticEnabled", -1), _host.Context.Store.GetInt("musicEnabled", -1)));
+        var keys = new[] { "hapticEnabled", "musicEnabled", "pauseOnFocusLoss", "colorBlindCue" };
+        int[] Saved() => keys.Select(k => _host.Context.Store.GetInt(k, -1)).ToArray();
+        (hapticEnabled, musicEnabled, pauseOnFocusLoss, colorBlindCue) = (false, false, false, false);
+        Assert.Equal([0, 0, 0, 0], Saved());
+        (hapticEnabled, musicEnabled, pauseOnFocusLoss, colorBlindCue) = (true, true, true, true);
+        Assert.Equal([1, 1, 1, 1], Saved());
     }
 
     [Fact]

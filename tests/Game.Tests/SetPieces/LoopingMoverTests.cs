@@ -72,6 +72,7 @@ public sealed class LoopingMoverTests
         game.StartLevel();
         train.OnDetectLost(car.GameObject, train.sensor);
         Assert.Equal(crashes, car.isDead);
+        Assert.False(car.bridgeJump); // thrown like any crash, not shoved as off a bridge
         Assert.Equal(crashes, !train.GetComponent<PinTraffic.Platform.Physics.Rigidbody>()!.IsKinematic);
     }
 

@@ -35,6 +35,7 @@ public sealed class PedestrianTests
         car.pause = false; // no new detection: it was already sensed
         game.Host.Step();
         Assert.True(walker.isDead && car.isDead);
+        Assert.False(car.bridgeJump); // an ordinary crash, not the bridge's shove
         Assert.False(walker.ragdollController.IsRagdollAlive);
         Assert.Equal(1, game.Losses);
     }
