@@ -143,7 +143,11 @@ public sealed class MovingObjectTests
         game.Host.RunSeconds(0.5);
         Assert.True(back.Transform.Position.Y > 0.3f || back.rb.AngularVelocity.Length() > 0.1f);
         Assert.True(puff.IsAlive && puff.Transform.LocalScale.X > 2 * firstSize, $"the puff did not swell from {firstSize}");
-        game.Host.RunSeconds(1.6); // a puff lasts 1.6 s of game time
+        var advert = game.Context.Clock.Hold("advert", 0);
+        game.Host.RunSeconds(2); // a puff lasts 1.6 s of game time: it waits while time is held
+        Assert.True(puff.IsAlive);
+        advert.Release();
+        game.Host.RunSeconds(1.6);
         Assert.DoesNotContain(game.Context.Scenes.ActiveScene.RootObjects, o => o.Name == "CrashPuff");
     }
 

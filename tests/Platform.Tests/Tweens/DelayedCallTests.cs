@@ -92,6 +92,26 @@ public class DelayedCallTests
         Assert.False(game);
     }
 
+    // After a second of frozen game time the two clocks differ by that second: each call counts
+    // its delay from its own clock's reading when it was made.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_call_made_once_the_clocks_differ_waits_its_delay_on_its_own_clock(bool realTime)
+    {
+        var t = new CoreTestHost();
+        var hold = t.Context.Clock.Hold("shop", 0);
+        t.Host.RunFrames(60);
+        hold.Release();
+        var fired = false;
+        Tween.DelayedCall(0.5, () => fired = true, realTime);
+
+        t.Host.RunFrames(29);
+        Assert.False(fired);
+        t.Host.Step();
+        Assert.True(fired);
+    }
+
     [Fact]
     public void Completing_a_pending_call_runs_it_once_and_an_owned_call_dies_with_its_owner()
     {
