@@ -124,5 +124,8 @@ public sealed class DrawbridgeTests
         bridge.ResetPosition();
         game.Host.RunFrames(60);
         Assert.Equal(8.0 / 120, ship.Percent, 4);
+        bridge.ResetPosition(); // the next cycle starts the ship from the start of its river again
+        game.Host.RunFrames(60);
+        Assert.Equal(8.0 / 120, ship.Percent, 4);
     }
 }
