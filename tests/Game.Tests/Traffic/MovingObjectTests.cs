@@ -279,13 +279,14 @@ public sealed class MovingObjectTests
     [Fact]
     public void Indicators_follow_the_bend_ahead_and_a_crash_lights_both_for_good()
     {
-        var game = new TrafficFixture("\"turn\": { \"points\": [[0, -10], [0, 10], [20, 10]] }",
-            """{ "id": "car", "type": "Car", "path": "turn", "position": [0, -10], "indicators": true }""");
+        // North, then round to the east: halfway through the turn only the right indicator shows.
+        var game = new TrafficFixture("\"turn\": { \"points\": [[0, -30], [0, -15], [0, 0], [0, 10], [10, 20], [25, 20], [40, 20]] }",
+            """{ "id": "car", "type": "Car", "path": "turn", "position": [0, -30], "indicators": true }""");
         var car = game.Mover("car");
         Assert.False(car.leftIndicator!.ActiveSelf || car.rightIndicator!.ActiveSelf);
         game.StartLevel();
-        Assert.True(game.Host.RunUntil(() => car.rightIndicator!.ActiveSelf, 3));
-        Assert.False(car.leftIndicator.ActiveSelf);
+        Assert.True(game.Host.RunUntil(() => car.movingObjectRoot.Transform.Position.X > 3, 10));
+        Assert.Equal((false, true), (car.leftIndicator.ActiveSelf, car.rightIndicator!.ActiveSelf));
 
         car.Die(false);
         game.Host.RunFrames(30);
