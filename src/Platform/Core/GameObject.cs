@@ -49,6 +49,7 @@ public sealed class GameObject : ILifetime
 
     /// <summary>The scene whose root list holds this object, if any.</summary>
     internal Scene? ListedAsRootIn { get; set; }
+
     public GameObject? Parent => Transform.Parent?.GameObject;
     public IReadOnlyList<Component> Components => _components;
 
