@@ -17,6 +17,7 @@ public abstract class Component : ILifetime
 {
     private GameObject? _gameObject;
     private bool _enabled = true;
+    private List<Routine>? _routines;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
     public Transform Transform => GameObject.Transform;
@@ -31,7 +32,8 @@ public abstract class Component : ILifetime
     // Membership of the lifecycle's queues, kept here so asking costs the same however many wait.
     internal bool Pending { get; set; }
     internal bool AwaitingStart { get; set; }
-    internal List<Routine> Routines { get; } = new();
+    // Made on the first routine: most components never run one, and a level wakes thousands of them.
+    internal List<Routine> Routines => _routines ??= new();
 
     /// <summary>Enabled, attached to a live object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => IsAlive && _enabled && GameObject.ActiveInHierarchy;
@@ -67,7 +69,8 @@ public abstract class Component : ILifetime
 
     public void StopAllRoutines()
     {
-        foreach (var r in Routines.ToArray()) r.Stop();
+        if (_routines is null) return;
+        foreach (var r in _routines.ToArray()) r.Stop();
     }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
@@ -93,6 +96,7 @@ public abstract class Component : ILifetime
         }
         StopAllRoutines();
         IsAlive = false;
+        Context.StructureVersion++;
         Context.Lifecycle.ComponentDied();
         if (Awoken) Context.Lifecycle.Invoke(this, static c => c.OnDestroy());
     }

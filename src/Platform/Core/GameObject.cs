@@ -11,6 +11,7 @@ public sealed class GameObject : ILifetime
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private int _layer;
     private Scene _scene;
 
     /// <summary>A child is run by its parent's host; only a root object falls back on the host current on this thread.</summary>
@@ -32,10 +33,23 @@ public sealed class GameObject : ILifetime
     public GameContext Context { get; }
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            Context.StructureVersion++;
+        }
+    }
     public Transform Transform { get; }
     public bool IsAlive { get; private set; } = true;
     public Scene Scene => _scene;
+
+    /// <summary>The scene whose root list holds this object, if any.</summary>
+    internal Scene? ListedAsRootIn { get; set; }
+
     public GameObject? Parent => Transform.Parent?.GameObject;
     public IReadOnlyList<Component> Components => _components;
 
@@ -80,6 +94,7 @@ public sealed class GameObject : ILifetime
         var component = new T();
         component.Attach(this);
         _components.Add(component);
+        Context.StructureVersion++;
         Context.Lifecycle.Register(component);
         return component;
     }
