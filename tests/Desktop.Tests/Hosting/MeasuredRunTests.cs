@@ -35,7 +35,9 @@ public sealed class MeasuredRunTests : IDisposable
         Assert.DoesNotContain(StartupTimings.LevelPlayable, output);
     }
 
-    [DisplayTheory]
+    // Run straight, not under xvfb-run, whose own clean-up can fail a run this short: with no display the
+    // window is refused at once and the boot's error still comes out of its thread after it.
+    [Theory]
     [InlineData("scenes.json")]
     [InlineData("config/game-config.json")]
     public void A_broken_file_read_while_the_window_opens_ends_the_run_with_its_error_and_keeps_the_save(string file)
@@ -47,11 +49,10 @@ public sealed class MeasuredRunTests : IDisposable
         File.WriteAllBytes(Path.Combine(data, "save.json"), save);
         File.WriteAllText(Path.Combine(content, file), "{\"levels\": [");
 
-        var (exitCode, output) = Display.RunProgram(_folder, "--frames", "1", "--content", content, "--data-dir", data);
+        var run = ProgramRun.Run(_folder, "--frames", "1", "--content", content, "--data-dir", data);
 
-        Assert.True(exitCode == 1, $"exit code {exitCode}:\n{output}");
-        Assert.Contains("PinTraffic: ", output);
-        Assert.Contains(Path.GetFileName(file), output);
+        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}:\n{run.Errors}");
+        Assert.Contains($"PinTraffic: {Path.Combine(content, file)}: ", run.Errors);
         Assert.Equal(save, File.ReadAllBytes(Path.Combine(data, "save.json")));
     }
 
