@@ -39,11 +39,6 @@ public sealed class StartupTimings
         _phases.Add(new Phase(RuntimeToMain, 0, _mainEntered, OnMainThread: true));
     }
 
-    public bool Has(string phase)
-    {
-        lock (_phases) return _phases.Exists(p => p.Name == phase);
-    }
-
     public void Mark(string phase)
     {
         var now = (DateTime.Now - _processStart).TotalMilliseconds;

@@ -16,11 +16,14 @@ namespace PinTraffic.Platform.Core;
 public abstract class Component : ILifetime
 {
     private GameObject? _gameObject;
+
+    // Kept beside the object: colliders and sensors read their transform by the thousand each frame.
+    private Transform? _transform;
     private bool _enabled = true;
     private List<Routine>? _routines;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => _transform ?? throw new InvalidOperationException("component is not attached");
     public GameContext Context => GameObject.Context;
     public string Name => GameObject.Name;
 
@@ -49,7 +52,11 @@ public abstract class Component : ILifetime
         }
     }
 
-    internal void Attach(GameObject gameObject) => _gameObject = gameObject;
+    internal void Attach(GameObject gameObject)
+    {
+        _gameObject = gameObject;
+        _transform = gameObject.Transform;
+    }
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -9,7 +9,7 @@ namespace PinTraffic.Platform.Core;
 /// </summary>
 public sealed class GameObject : ILifetime
 {
-    private readonly List<Component> _components = new();
+    private readonly List<Component> _components;
     private bool _activeSelf = true;
     private int _layer;
     private Scene _scene;
@@ -24,7 +24,9 @@ public sealed class GameObject : ILifetime
     {
         Context = context;
         Name = name;
+        // The transform is made next to its object, so a walk up a hierarchy reads them together.
         Transform = new Transform(this);
+        _components = new();
         _scene = parent?.GameObject._scene ?? context.Scenes.SceneForNewObjects;
         if (parent is not null) Transform.SetParent(parent, keepWorldPose: false);
         else _scene.AddRoot(this);

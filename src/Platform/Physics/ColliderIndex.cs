@@ -60,7 +60,7 @@ internal sealed class ColliderIndex
         var sameColliders = _builtChanges == _changes && _builtStructure == structure;
         if (sameColliders && _builtPoses == poses) return;
         var moved = sameColliders ? UpdateMoved() : RebuildAll();
-        if (moved) _grid.Build(_bounds.AsSpan(0, _count));
+        if (moved) _grid.Build(_bounds, _count);
         _builtChanges = _changes;
         _builtPoses = poses;
         _builtStructure = structure;

@@ -30,7 +30,8 @@ namespace PinTraffic.Platform.Sensors;
 /// </summary>
 public sealed class RangeSensor : Component
 {
-    private readonly List<GameObject> _detected = new();
+    // Room for a few made with the sensor, so that every pass finds its list next to the sensor.
+    private readonly List<GameObject> _detected = new(4);
     private float _radius = 1f;
     private Vector3 _size = Vector3.One;
     private double _pulseInterval;
