@@ -8,6 +8,9 @@ namespace PinTraffic.Desktop.Hosting;
 /// </summary>
 public sealed class BackgroundWork
 {
+    // As deep as the main thread may go: the work is what the main thread did before it moved here.
+    private const int StackBytes = 8 << 20;
+
     private readonly Thread _thread;
     private ExceptionDispatchInfo? _failure;
 
@@ -23,7 +26,7 @@ public sealed class BackgroundWork
             {
                 _failure = ExceptionDispatchInfo.Capture(e);
             }
-        })
+        }, StackBytes)
         { Name = name, IsBackground = true };
     }
 

@@ -42,7 +42,8 @@ public sealed class SceneRenderer : IDisposable
         _ground = new TriangleBatch(1 << 14, _flat);
         _groundBlended = new TriangleBatch(1 << 12, _flat);
         _shadows = new TriangleBatch(1 << 12, _shadowTexture);
-        _opaque = new TriangleBatch(1 << 17, _flat);
+        // The busiest level sends about 12,000 vertices; a batch doubles when a scene needs more.
+        _opaque = new TriangleBatch(1 << 14, _flat);
         _seeThrough = new TriangleBatch(1 << 12, _flat);
         _blobs = new BlobShadows(_shadows, lighting);
     }
