@@ -9,7 +9,7 @@ namespace PinTraffic.Bench;
 /// creation phase, and every mover's sensor pulsing in one frame. Both should grow about in
 /// proportion to the number of objects.
 /// </summary>
-[SimpleJob(warmupCount: 3, iterationCount: 20, id: "Scaling")]
+[SimpleJob(warmupCount: 10, iterationCount: 20, id: "Scaling")]
 public class EngineScalingBenchmarks
 {
     private HeadlessHost _host = null!;

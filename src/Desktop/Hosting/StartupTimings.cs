@@ -28,20 +28,28 @@ public sealed class StartupTimings
     private readonly List<Phase> _phases = new();
     private readonly Dictionary<int, double> _threadMarks = new();
     private readonly int _mainThread = Environment.CurrentManagedThreadId;
-    private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime;
+    private readonly DateTime _processStart;
+    private readonly Func<DateTime> _now;
     private readonly double _mainEntered;
     private bool _printed;
 
     /// <summary>Starts the record on the thread that runs the window: the first phase is everything the runtime did before Main.</summary>
-    public StartupTimings(DateTime mainEntered)
+    public StartupTimings(DateTime mainEntered) : this(Process.GetCurrentProcess().StartTime, mainEntered, () => DateTime.Now)
     {
-        _mainEntered = (mainEntered - _processStart).TotalMilliseconds;
+    }
+
+    /// <param name="now">The clock the marks read.</param>
+    public StartupTimings(DateTime processStart, DateTime mainEntered, Func<DateTime> now)
+    {
+        _processStart = processStart;
+        _now = now;
+        _mainEntered = (mainEntered - processStart).TotalMilliseconds;
         _phases.Add(new Phase(RuntimeToMain, 0, _mainEntered, OnMainThread: true));
     }
 
     public void Mark(string phase)
     {
-        var now = (DateTime.Now - _processStart).TotalMilliseconds;
+        var now = (_now() - _processStart).TotalMilliseconds;
         var thread = Environment.CurrentManagedThreadId;
         lock (_phases)
         {
@@ -54,7 +62,7 @@ public sealed class StartupTimings
     /// <summary>The calling thread has handed the work so far to another thread: its own next phase begins now.</summary>
     public void Branched()
     {
-        var now = (DateTime.Now - _processStart).TotalMilliseconds;
+        var now = (_now() - _processStart).TotalMilliseconds;
         lock (_phases) _threadMarks[Environment.CurrentManagedThreadId] = now;
     }
 
