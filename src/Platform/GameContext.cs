@@ -91,11 +91,20 @@ public sealed class GameContext
     public IEnumerable<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         foreach (var c in Lifecycle.All)
-            if (c is T t && c.IsAlive && (includeInactive || c.IsActiveAndEnabled)) yield return t;
+            if (Found(c, includeInactive) is T t) yield return t;
     }
 
-    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
-        FindObjectsOfType<T>(includeInactive).FirstOrDefault();
+    // A plain loop, not the first of the sequence above: screens look an object up every frame,
+    // and an iterator is an allocation each time.
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        var all = Lifecycle.All;
+        for (var i = 0; i < all.Count; i++)
+            if (Found(all[i], includeInactive) is T t) return t;
+        return null;
+    }
+
+    private static Component? Found(Component c, bool includeInactive) => c.IsAlive && (includeInactive || c.IsActiveAndEnabled) ? c : null;
 
     /// <summary>An active object by name, in the active scene first, then among persistent ones.</summary>
     public GameObject? FindObject(string name)

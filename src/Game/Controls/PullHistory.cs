@@ -22,6 +22,9 @@ public sealed class PullHistory : Component
 
     private sealed record Record(List<(double UnscaledDelta, double Delta)> Frames, List<Pull> Pulls, int? PressedStart, bool AutoStarted);
 
+    // One list for every level's frames, cleared at each load: it grows while a long level plays (a
+    // minute's worth is there from the start), and later levels reuse the room instead of growing anew.
+    private readonly List<(double UnscaledDelta, double Delta)> _frames = new(3600);
     private Record _record = new([], [], null, false);
     private Record? _pending;
     private long _loadFrame = -1;
@@ -70,7 +73,8 @@ public sealed class PullHistory : Component
 
     private void OnLevelLoaded()
     {
-        _record = new([], [], null, GameManager.AutoStartLevel);
+        _frames.Clear();
+        _record = new(_frames, [], null, GameManager.AutoStartLevel);
         _loadFrame = Context.Clock.FrameCount;
         foreach (var pin in Context.FindObjectsOfType<Pin>(includeInactive: true))
         {

@@ -28,13 +28,14 @@ public static class SceneNameRules
         return BuildKind.NotALevel;
     }
 
-    public static bool IsBoss(string sceneName) => Lower(sceneName).Contains("boss");
+    public static bool IsBoss(string sceneName) => Has(sceneName, "boss");
 
-    public static bool IsBonus(string sceneName) => Lower(sceneName).Contains("bonus");
+    public static bool IsBonus(string sceneName) => Has(sceneName, "bonus");
 
-    public static bool IsPlaneBonus(string sceneName) => IsBonus(sceneName) && Lower(sceneName).Contains("plane");
+    public static bool IsPlaneBonus(string sceneName) => IsBonus(sceneName) && Has(sceneName, "plane");
 
-    public static bool IsAmbulanceBonus(string sceneName) => IsBonus(sceneName) && Lower(sceneName).Contains("ambulance");
+    public static bool IsAmbulanceBonus(string sceneName) => IsBonus(sceneName) && Has(sceneName, "ambulance");
 
-    private static string Lower(string sceneName) => sceneName.ToLowerInvariant();
+    // Asked every frame by the HUD: compared in place rather than through a lower-cased copy.
+    private static bool Has(string sceneName, string word) => sceneName.Contains(word, StringComparison.OrdinalIgnoreCase);
 }

@@ -23,6 +23,9 @@ public sealed class LevelManager : Component
     public List<MovingObject> allMovingObjects = new();
     public float timer;
     public bool canTime;
+    // Made once: the timer asks for an interstitial every 30 seconds of play.
+    private Action? _stopTimer;
+    private Action? _restartTimer;
 
     /// <summary>Absent once its scene was replaced, until the next level's controller registers.</summary>
     public static LevelManager? Instance => InstanceSlot.Value.Exists() ? InstanceSlot.Value : null;
@@ -77,7 +80,7 @@ public sealed class LevelManager : Component
 
     /// <summary>One interstitial for the level timer, which stands still while it is on screen.</summary>
     public void DelayInter() =>
-        SDKManager.Instance.ShowInters(onAdShow: () => canTime = false, OnAdClosed: () => canTime = true);
+        SDKManager.Instance.ShowInters(onAdShow: _stopTimer ??= () => canTime = false, OnAdClosed: _restartTimer ??= () => canTime = true);
 
     public void OnLevelComplete()
     {

@@ -2,6 +2,7 @@ using System.Runtime;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Tests.SetPieces;
 using PinTraffic.Game.Traffic;
+using PinTraffic.Platform.Hosting;
 
 namespace PinTraffic.Game.Tests.Traffic;
 
@@ -53,6 +54,20 @@ public sealed class SteadyFrameAllocationTests
         Assert.Equal(((0L, 0L), (0L, 0L)), (first, second));
     }
 
+    // The HUD over a shipped level looks things up every frame (the undo button asks whether an undo is offered).
+    [Fact]
+    public void A_shipped_level_standing_under_its_screens_allocates_nothing()
+    {
+        var game = new GameFixture(level: 8);
+        game.Play.WaitUntilReady();
+        game.Host.RunSeconds(2);
+
+        var bytes = Allocated(game.Host, 600);
+
+        Assert.Equal(GameState.Playing, GameManager.Instance!.CurrentGameState);
+        Assert.Equal(0, bytes);
+    }
+
     private static (long Standing, long Driving) Replay(TrafficFixture game)
     {
         var loaded = false;
@@ -79,10 +94,12 @@ public sealed class SteadyFrameAllocationTests
         return (standing, driving);
     }
 
-    private static long Allocated(TrafficFixture game, int frames)
+    private static long Allocated(TrafficFixture game, int frames) => Allocated(game.Host, frames);
+
+    private static long Allocated(HeadlessHost host, int frames)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++) game.Host.Step();
+        for (var i = 0; i < frames; i++) host.Step();
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
