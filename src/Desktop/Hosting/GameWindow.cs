@@ -32,6 +32,7 @@ public sealed class GameWindow : IDisposable
     private readonly UiLayer _ui;
     private readonly LetterboxBars _bars = new(BarTop, BarBottom);
     private readonly WindowInput _input = new();
+    private readonly LoadGarbage _loadGarbage = new();
     private readonly bool _quickClicks;
     private readonly bool _followsFocus;
     private MouseCursor _cursor = MouseCursor.Default;
@@ -97,6 +98,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Runs one frame of the game and draws it, leaving the frame open.</summary>
     public void Frame(GameContext context, double seconds)
     {
+        _loadGarbage.FrameStarting();
         // The render size, not the framebuffer size GL was set up with: it follows resizes and full screen.
         Phases.Begin();
         var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -106,6 +108,7 @@ public sealed class GameWindow : IDisposable
         var canvasPixels = new UiRect(0, 0, letterbox.Width, letterbox.Height);
         context.Ui.SafeArea.CanvasPixelRect = context.Ui.SafeArea.ScreenSafeArea = canvasPixels;
         FrameLoop.Step(context, seconds);
+        _loadGarbage.Shown(context.Scenes.ActiveScene);
         Audio.Update();
         if (context.Input.WasKeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
         ShowCursor(context.Ui.HoveredButton is not null || context.Input.PointerOverClickable ? MouseCursor.PointingHand : MouseCursor.Default);
