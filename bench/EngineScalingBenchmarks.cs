@@ -5,17 +5,17 @@ using PinTraffic.Platform.Hosting;
 namespace PinTraffic.Bench;
 
 /// <summary>
-/// Engine costs at two sizes, to show how they grow: objects created in one go and woken in one
+/// Engine costs at several sizes, to show how they grow: objects created in one go and woken in one
 /// creation phase, and every mover's sensor pulsing in one frame. Both should grow about in
 /// proportion to the number of objects.
 /// </summary>
-[SimpleJob(warmupCount: 3, iterationCount: 20, id: "Scaling")]
+[SimpleJob(warmupCount: 10, iterationCount: 20, id: "Scaling")]
 public class EngineScalingBenchmarks
 {
     private HeadlessHost _host = null!;
     private TrafficField _field = null!;
 
-    [Params(1000, 4000, 32000)]
+    [Params(1000, 2000, 4000, 8000, 32000)]
     public int Objects { get; set; }
 
     [GlobalSetup(Target = nameof(SensorPulses))]

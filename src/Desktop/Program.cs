@@ -83,19 +83,8 @@ public static class Program
         };
 
         var game = !options.Demo && options.BenchFrames is null;
-        if (game)
-        {
-            try
-            {
-                launch.Boot(context, timings is null ? null : timings.Mark);
-            }
-            catch (ContentFileException e)
-            {
-                Console.Error.WriteLine($"PinTraffic: {e.Message}");
-                return 1;
-            }
-        }
-        else
+        Action? boot = game ? () => launch.Boot(context, timings is null ? null : timings.Mark) : null;
+        if (!game)
         {
             context.Store = new FileKeyValueStore(launch.DataDirectory, context.Log.Error);
             DemoScene.Register(context);
@@ -103,7 +92,18 @@ public static class Program
             context.Scenes.LoadSceneNow(options.Demo ? DemoScene.Name : StressScene.Name);
         }
 
-        var exitCode = options.Headless ? HeadlessRunner.Run(context, options.After) : RunWindow(context, options, contentFolder, timings);
+        int exitCode;
+        try
+        {
+            if (options.Headless) boot?.Invoke();
+            // The window boots the game while it opens.
+            exitCode = options.Headless ? HeadlessRunner.Run(context, options.After) : RunWindow(context, options, contentFolder, timings, boot);
+        }
+        catch (ContentFileException e)
+        {
+            Console.Error.WriteLine($"PinTraffic: {e.Message}");
+            return 1;
+        }
         if (game)
         {
             SdkStartup.ApplicationQuit(context);
@@ -146,7 +146,7 @@ public static class Program
 
     // Kept apart so a headless run never even loads the window library.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunWindow(GameContext context, LaunchOptions options, string contentFolder, StartupTimings? timings)
+    private static int RunWindow(GameContext context, LaunchOptions options, string contentFolder, StartupTimings? timings, Action? boot)
     {
         var size = options.WindowSize ?? (540, 960);
         return new WindowHost(context, new WindowOptions
@@ -160,6 +160,6 @@ public static class Program
             Frames = options.Frames,
             Timings = timings,
             LevelPlayable = () => context.FindObjectsOfType<Pin>().Any() && Pin.AllTakeTaps(context),
-        }).Run();
+        }, boot).Run();
     }
 }

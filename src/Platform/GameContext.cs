@@ -70,6 +70,13 @@ public sealed class GameContext
     /// </summary>
     internal long PoseVersion { get; set; }
 
+    /// <summary>
+    /// Goes up whenever an object changes parent or layer, or gains or loses a component, so what is
+    /// worked out from a hierarchy (the body that moves a collider, the object a sensor reports) can
+    /// be kept while only poses change.
+    /// </summary>
+    internal long StructureVersion { get; set; }
+
     /// <summary>The values of every <see cref="HostStatic{T}"/> for this host, keyed by the static.</summary>
     internal Dictionary<object, object?> Statics { get; } = new();
 

@@ -32,11 +32,12 @@ public sealed class GameWindow : IDisposable
     private readonly UiLayer _ui;
     private readonly LetterboxBars _bars = new(BarTop, BarBottom);
     private readonly WindowInput _input = new();
+    private readonly LoadGarbage _loadGarbage = new();
     private readonly bool _quickClicks;
     private readonly bool _followsFocus;
     private MouseCursor _cursor = MouseCursor.Default;
 
-    private GameWindow(WindowOptions options, Log log)
+    private GameWindow(WindowOptions options, Log log, AtlasRead fontAtlas, HookSite mouseHook)
     {
         options.Timings?.Mark(StartupTimings.Window);
         Raylib.SetWindowMinSize(270, 480);
@@ -45,12 +46,12 @@ public sealed class GameWindow : IDisposable
 
         Audio = RaylibAudio.Open(log.Info);
         options.Timings?.Mark(StartupTimings.Sound);
-        _font = GameFont.Load(options.ContentFolder, log.Warning);
+        _font = GameFont.Load(fontAtlas, log.Warning);
         options.Timings?.Mark(StartupTimings.Font);
         Scene = new SceneRenderer(new MeshLibrary(log.Warning));
         // Copied through a texture without multisampling, the UI's edges would lose their smoothing.
         _ui = new UiLayer(new UiRenderer(_font), cache: !Multisampled(options));
-        if (MouseButtonEvents.Install() is { } why) log.Warning($"window: {why}; a click released within one frame may be lost");
+        if (MouseButtonEvents.Install(mouseHook) is { } why) log.Warning($"window: {why}; a click released within one frame may be lost");
         _quickClicks = MouseButtonEvents.Installed;
         _followsFocus = options.PlayerAtTheWindow;
     }
@@ -66,10 +67,19 @@ public sealed class GameWindow : IDisposable
             return null;
         }
         var measuring = options.BenchmarkFrames is not null;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning); // the first call: it maps the window library
+        // Reading the font and finding the mouse hook need no window: they are done while it opens.
+        AtlasRead? fontAtlas = null;
+        HookSite mouseHook = default;
+        var reading = BackgroundWork.Start("window files", () =>
+        {
+            fontAtlas = GameFont.Read(options.ContentFolder);
+            mouseHook = MouseButtonEvents.Locate();
+        });
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (Multisampled(options) ? ConfigFlags.Msaa4xHint : 0) | (measuring ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(options.Width, options.Height, Title);
-        if (Raylib.IsWindowReady()) return new GameWindow(options, log);
+        reading.Join();
+        if (Raylib.IsWindowReady()) return new GameWindow(options, log, fontAtlas!, mouseHook);
         log.Error("window: the window could not be opened");
         return null;
     }
@@ -88,6 +98,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Runs one frame of the game and draws it, leaving the frame open.</summary>
     public void Frame(GameContext context, double seconds)
     {
+        _loadGarbage.FrameStarting();
         // The render size, not the framebuffer size GL was set up with: it follows resizes and full screen.
         Phases.Begin();
         var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -97,6 +108,7 @@ public sealed class GameWindow : IDisposable
         var canvasPixels = new UiRect(0, 0, letterbox.Width, letterbox.Height);
         context.Ui.SafeArea.CanvasPixelRect = context.Ui.SafeArea.ScreenSafeArea = canvasPixels;
         FrameLoop.Step(context, seconds);
+        _loadGarbage.Shown(context.Scenes.ActiveScene);
         Audio.Update();
         if (context.Input.WasKeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
         ShowCursor(context.Ui.HoveredButton is not null || context.Input.PointerOverClickable ? MouseCursor.PointingHand : MouseCursor.Default);

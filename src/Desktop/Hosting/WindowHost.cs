@@ -1,4 +1,5 @@
 using PinTraffic.Platform;
+using PinTraffic.Platform.Logging;
 using Raylib_cs;
 
 namespace PinTraffic.Desktop.Hosting;
@@ -11,17 +12,36 @@ public sealed class WindowHost
 {
     private readonly GameContext _context;
     private readonly WindowOptions _options;
+    private readonly Action? _boot;
 
-    public WindowHost(GameContext context, WindowOptions options)
+    /// <param name="boot">Boots the game into the context; it runs on its own thread while the window opens, so it must make no window or GL call.</param>
+    public WindowHost(GameContext context, WindowOptions options, Action? boot = null)
     {
         _context = context;
         _options = options;
+        _boot = boot;
     }
 
     /// <returns>The process exit code: 0, or 1 when no window could be opened or a screenshot not saved.</returns>
+    /// <exception cref="Exception">What the boot threw, once the window has closed again.</exception>
     public int Run()
     {
-        using var window = GameWindow.Open(_options, _context.Log);
+        // Opening the window is mostly waiting on the window system and the GL driver, time the boot's
+        // reading and compiling can use. The window's log lines wait for the boot's, in the order they
+        // had when one ran after the other, and the game's log is written by one thread at a time.
+        _options.Timings?.Branched();
+        var boot = _boot is null ? null : BackgroundWork.Start("boot", _boot);
+        var windowLog = boot is null ? _context.Log : new Log();
+        var held = new List<LogEntry>();
+        if (boot is not null) windowLog.Sink = held.Add;
+        using var window = GameWindow.Open(_options, windowLog);
+        if (boot is not null)
+        {
+            boot.Join();
+            _options.Timings?.Joined();
+            foreach (var entry in held) Relay(entry, _context.Log);
+            windowLog.Sink = entry => Relay(entry, _context.Log);
+        }
         if (window is null) return 1;
         _context.Audio = window.Audio;
         var benchmark = _options.BenchmarkFrames is { } frames ? new WindowBenchmark(frames) : null;
@@ -67,5 +87,15 @@ public sealed class WindowHost
             _options.Timings?.Print(Console.Out);
         }
         return exitCode;
+    }
+
+    private static void Relay(LogEntry entry, Log to)
+    {
+        switch (entry.Level)
+        {
+            case LogLevel.Error: to.Error(entry.Message); break;
+            case LogLevel.Warning: to.Warning(entry.Message); break;
+            default: to.Info(entry.Message); break;
+        }
     }
 }

@@ -24,23 +24,33 @@ public static unsafe class MouseButtonEvents
 
     public static bool Installed { get; private set; }
 
-    /// <summary>Hooks the callback of the open window.</summary>
-    /// <returns>Null when done, or why it could not be.</returns>
-    public static string? Install()
+    /// <summary>
+    /// Finds the windowing functions in the loaded window library. Needs no window, so it can run on
+    /// any thread while the window opens.
+    /// </summary>
+    public static HookSite Locate()
     {
-        if (Installed) return null;
-        if (!OperatingSystem.IsLinux()) return "quick clicks are caught only on Linux";
+        if (!OperatingSystem.IsLinux()) return HookSite.Missing("quick clicks are caught only on Linux");
         var library = LoadedLibrary("libraylib.so");
-        if (library is null) return "the window library is not mapped";
+        if (library is null) return HookSite.Missing("the window library is not mapped");
         string[] names = ["glfwSetMouseButtonCallback", "glfwGetCurrentContext", "IsMouseButtonDown"];
         var symbols = ElfSymbols.Find(library.Value.Path, names);
-        if (names.Any(n => !symbols.ContainsKey(n))) return "the window library has no symbol table";
+        if (names.Any(n => !symbols.ContainsKey(n))) return HookSite.Missing("the window library has no symbol table");
         // The exported function proves the load base: a stale table would point elsewhere.
         var handle = NativeLibrary.Load(library.Value.Path);
         if (NativeLibrary.GetExport(handle, "IsMouseButtonDown") != library.Value.Base + (nint)symbols["IsMouseButtonDown"])
-            return "the window library's symbol table does not match the loaded code";
-        var getContext = (delegate* unmanaged[Cdecl]<nint>)(library.Value.Base + (nint)symbols["glfwGetCurrentContext"]);
-        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint>)(library.Value.Base + (nint)symbols["glfwSetMouseButtonCallback"]);
+            return HookSite.Missing("the window library's symbol table does not match the loaded code");
+        return new HookSite(library.Value.Base + (nint)symbols["glfwGetCurrentContext"], library.Value.Base + (nint)symbols["glfwSetMouseButtonCallback"], null);
+    }
+
+    /// <summary>Hooks the callback of the open window, through the functions <see cref="Locate"/> found.</summary>
+    /// <returns>Null when done, or why it could not be.</returns>
+    public static string? Install(HookSite site)
+    {
+        if (Installed) return null;
+        if (site.Problem is { } problem) return problem;
+        var getContext = (delegate* unmanaged[Cdecl]<nint>)site.GetCurrentContext;
+        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint>)site.SetMouseButtonCallback;
         var window = getContext();
         if (window == 0) return "no window is open";
         RaylibCallback = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setCallback(window, &OnMouseButton);
@@ -75,4 +85,10 @@ public static unsafe class MouseButtonEvents
         }
         return null;
     }
+}
+
+/// <summary>Where the window library's functions to get the window and set its mouse callback are, or why they cannot be used.</summary>
+public readonly record struct HookSite(nint GetCurrentContext, nint SetMouseButtonCallback, string? Problem)
+{
+    public static HookSite Missing(string problem) => new(0, 0, problem);
 }

@@ -46,7 +46,8 @@ public sealed class SceneRenderer : IDisposable
         _groundBlended = new TriangleBatch(1 << 12, _flat);
         // A driver that cannot compile the shadows' shader shows the scene without them.
         if (_shadowShader is { } shadowShader) _shadows = new TriangleBatch(1 << 12, shadowShader, textured: true);
-        _opaque = new TriangleBatch(1 << 17, _flat);
+        // The busiest level sends about 12,000 vertices; a batch doubles when a scene needs more.
+        _opaque = new TriangleBatch(1 << 14, _flat);
         _seeThrough = new TriangleBatch(1 << 12, _flat);
         _blobs = _shadows is null ? null : new BlobShadows(_shadows, lighting);
     }

@@ -31,31 +31,43 @@ public sealed unsafe class GameFont : IDisposable
         for (var i = 0; i < glyphs.Length; i++) _glyphIndex[glyphs[i].Codepoint] = i;
     }
 
-    /// <summary>Loads the baked atlas from the content folder; without it, Raylib's own Latin font, with a warning.</summary>
-    public static GameFont Load(string contentFolder, Action<string> warn)
+    /// <summary>
+    /// The baked atlas read from the content folder and laid out as the texture's pixels, or why it
+    /// cannot be used. Makes no GL call, so it can run on any thread while the window opens.
+    /// </summary>
+    public static AtlasRead Read(string contentFolder)
     {
         var atlasPath = Path.Combine(contentFolder, FontAtlas.File);
-        FontAtlas atlas;
         try
         {
-            atlas = FontAtlas.FromBytes(File.ReadAllBytes(atlasPath));
+            var atlas = FontAtlas.FromBytes(File.ReadAllBytes(atlasPath));
+            return new AtlasRead(atlasPath, atlas, TexturePixels(atlas), null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            warn($"font: {atlasPath} cannot be used ({e.Message}); Chinese text will not show");
+            return new AtlasRead(atlasPath, null, null, e.Message);
+        }
+    }
+
+    /// <summary>Uploads a read atlas; without one, Raylib's own Latin font, with a warning.</summary>
+    public static GameFont Load(AtlasRead read, Action<string> warn)
+    {
+        if (read is not { Atlas: { } atlas, Pixels: { } pixels })
+        {
+            warn($"font: {read.Path} cannot be used ({read.Problem}); Chinese text will not show");
             return DefaultFont();
         }
-        var texture = Upload(atlas);
+        var texture = Upload(atlas, pixels);
         if (texture.Id == 0)
         {
-            warn($"font: the atlas {atlasPath} could not be uploaded; Chinese text will not show");
+            warn($"font: the atlas {read.Path} could not be uploaded; Chinese text will not show");
             return DefaultFont();
         }
         return new GameFont(texture, owned: true, atlas.Glyphs, atlas.BaseSize, atlas.Padding);
     }
 
-    // Text is mostly drawn smaller than the atlas: the baked levels keep it smooth instead of grainy.
-    private static Texture2D Upload(FontAtlas atlas)
+    // White glyphs whose coverage is their alpha, every baked level after the other.
+    private static byte[] TexturePixels(FontAtlas atlas)
     {
         var pixels = new byte[atlas.Levels.Length * 2];
         for (var i = 0; i < atlas.Levels.Length; i++)
@@ -63,6 +75,12 @@ public sealed unsafe class GameFont : IDisposable
             pixels[2 * i] = 255;
             pixels[2 * i + 1] = atlas.Levels[i];
         }
+        return pixels;
+    }
+
+    // Text is mostly drawn smaller than the atlas: the baked levels keep it smooth instead of grainy.
+    private static Texture2D Upload(FontAtlas atlas, byte[] pixels)
+    {
         Texture2D texture;
         fixed (byte* data = pixels)
         {
@@ -152,3 +170,6 @@ public sealed unsafe class GameFont : IDisposable
     private int Index(int codepoint) =>
         _glyphIndex.TryGetValue(codepoint, out var i) ? i : _glyphIndex.GetValueOrDefault(Fallback);
 }
+
+/// <summary>The font atlas as read from its file, ready to upload, or the path and why it cannot be used.</summary>
+public sealed record AtlasRead(string Path, FontAtlas? Atlas, byte[]? Pixels, string? Problem);

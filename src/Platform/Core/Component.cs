@@ -16,10 +16,14 @@ namespace PinTraffic.Platform.Core;
 public abstract class Component : ILifetime
 {
     private GameObject? _gameObject;
+
+    // Kept beside the object: colliders and sensors read their transform by the thousand each frame.
+    private Transform? _transform;
     private bool _enabled = true;
+    private List<Routine>? _routines;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => _transform ?? throw new InvalidOperationException("component is not attached");
     public GameContext Context => GameObject.Context;
     public string Name => GameObject.Name;
 
@@ -31,7 +35,8 @@ public abstract class Component : ILifetime
     // Membership of the lifecycle's queues, kept here so asking costs the same however many wait.
     internal bool Pending { get; set; }
     internal bool AwaitingStart { get; set; }
-    internal List<Routine> Routines { get; } = new();
+    // Made on the first routine: most components never run one, and a level wakes thousands of them.
+    internal List<Routine> Routines => _routines ??= new();
 
     /// <summary>Enabled, attached to a live object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => IsAlive && _enabled && GameObject.ActiveInHierarchy;
@@ -47,7 +52,11 @@ public abstract class Component : ILifetime
         }
     }
 
-    internal void Attach(GameObject gameObject) => _gameObject = gameObject;
+    internal void Attach(GameObject gameObject)
+    {
+        _gameObject = gameObject;
+        _transform = gameObject.Transform;
+    }
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
@@ -67,7 +76,8 @@ public abstract class Component : ILifetime
 
     public void StopAllRoutines()
     {
-        foreach (var r in Routines.ToArray()) r.Stop();
+        if (_routines is null) return;
+        foreach (var r in _routines.ToArray()) r.Stop();
     }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
@@ -93,6 +103,7 @@ public abstract class Component : ILifetime
         }
         StopAllRoutines();
         IsAlive = false;
+        Context.StructureVersion++;
         Context.Lifecycle.ComponentDied();
         if (Awoken) Context.Lifecycle.Invoke(this, static c => c.OnDestroy());
     }

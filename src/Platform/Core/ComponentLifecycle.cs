@@ -11,7 +11,12 @@ public sealed class ComponentLifecycle
     private readonly GameContext _context;
     private readonly List<Component> _all = new();
     private List<Component> _pending = new();
-    private readonly List<Component> _awaitingStart = new();
+    private List<Component> _awaitingStart = new();
+
+    // Each round hands its queues over and takes these emptied ones, so a round neither copies a
+    // queue nor grows a fresh one; null while a round is using them (a handler may start another).
+    private List<Component>? _sparePending = new();
+    private List<Component>? _spareAwaitingStart = new();
     private bool _deaths;
 
     internal ComponentLifecycle(GameContext context) => _context = context;
@@ -33,7 +38,8 @@ public sealed class ComponentLifecycle
         for (var round = 0; round < 100 && (_pending.Count > 0 || _awaitingStart.Count > 0); round++)
         {
             var batch = _pending;
-            _pending = new List<Component>();
+            _pending = _sparePending ?? new List<Component>();
+            _sparePending = null;
             foreach (var c in batch)
             {
                 c.Pending = false;
@@ -42,8 +48,12 @@ public sealed class ComponentLifecycle
                 if (c.GameObject.ActiveInHierarchy) Activate(c);
             }
 
-            var startNow = _awaitingStart.ToArray();
-            _awaitingStart.Clear();
+            batch.Clear();
+            _sparePending = batch;
+
+            var startNow = _awaitingStart;
+            _awaitingStart = _spareAwaitingStart ?? new List<Component>();
+            _spareAwaitingStart = null;
             foreach (var c in startNow)
             {
                 c.AwaitingStart = false;
@@ -53,6 +63,8 @@ public sealed class ComponentLifecycle
                 var routine = Invoke<System.Collections.IEnumerator>(c, static c => c.Start());
                 if (routine is not null) c.StartRoutine(routine);
             }
+            startNow.Clear();
+            _spareAwaitingStart = startNow;
             if (_pending.Count == 0) break;
         }
         if (_deaths)

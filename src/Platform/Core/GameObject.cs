@@ -9,8 +9,9 @@ namespace PinTraffic.Platform.Core;
 /// </summary>
 public sealed class GameObject : ILifetime
 {
-    private readonly List<Component> _components = new();
+    private readonly List<Component> _components;
     private bool _activeSelf = true;
+    private int _layer;
     private Scene _scene;
 
     /// <summary>A child is run by its parent's host; only a root object falls back on the host current on this thread.</summary>
@@ -23,7 +24,9 @@ public sealed class GameObject : ILifetime
     {
         Context = context;
         Name = name;
+        // The transform is made next to its object, so a walk up a hierarchy reads them together.
         Transform = new Transform(this);
+        _components = new();
         _scene = parent?.GameObject._scene ?? context.Scenes.SceneForNewObjects;
         if (parent is not null) Transform.SetParent(parent, keepWorldPose: false);
         else _scene.AddRoot(this);
@@ -32,10 +35,23 @@ public sealed class GameObject : ILifetime
     public GameContext Context { get; }
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            Context.StructureVersion++;
+        }
+    }
     public Transform Transform { get; }
     public bool IsAlive { get; private set; } = true;
     public Scene Scene => _scene;
+
+    /// <summary>The scene whose root list holds this object, if any.</summary>
+    internal Scene? ListedAsRootIn { get; set; }
+
     public GameObject? Parent => Transform.Parent?.GameObject;
     public IReadOnlyList<Component> Components => _components;
 
@@ -80,6 +96,7 @@ public sealed class GameObject : ILifetime
         var component = new T();
         component.Attach(this);
         _components.Add(component);
+        Context.StructureVersion++;
         Context.Lifecycle.Register(component);
         return component;
     }

@@ -8,7 +8,10 @@ namespace PinTraffic.Platform.Core;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = new();
+    private static readonly List<Transform> NoChildren = new();
+
+    // Made on the first child: most objects are leaves.
+    private List<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -17,8 +20,8 @@ public sealed class Transform
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => _children;
-    public int ChildCount => _children.Count;
+    public IReadOnlyList<Transform> Children => _children ?? NoChildren;
+    public int ChildCount => _children?.Count ?? 0;
 
     public Vector3 LocalPosition
     {
@@ -38,7 +41,7 @@ public sealed class Transform
         set { _localScale = value; PoseChanged(); }
     }
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => (_children ?? NoChildren)[index];
 
     public Vector3 Position
     {
@@ -95,19 +98,20 @@ public sealed class Transform
             throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of '{parent.GameObject.Name}', which another host runs");
         var position = Position;
         var rotation = Rotation;
-        Parent?._children.Remove(this);
+        Parent?._children?.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent is not null) (parent._children ??= new()).Add(this);
         if (keepWorldPose)
         {
             Position = position;
             Rotation = rotation;
         }
         PoseChanged();
+        GameObject.Context.StructureVersion++;
         GameObject.OnParentChanged();
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child) => _children?.Remove(child);
 
     /// <summary>The host's pose version when this transform's own pose or parent last changed; see <see cref="MovedSince"/>.</summary>
     internal long PoseStamp { get; private set; }

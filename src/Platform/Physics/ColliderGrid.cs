@@ -9,7 +9,8 @@ namespace PinTraffic.Platform.Physics;
 /// When the occupied cells form a compact block (a level's traffic does) the cells are laid out in
 /// row order, so the cells of one query sit side by side in memory and a large scene costs no more
 /// per query than a small one; a sparse scatter of boxes falls back to hashing the cells.
-/// Reuses its arrays between builds, so a rebuild each frame allocates nothing once warm.
+/// Reuses its arrays between builds, so a rebuild each frame allocates nothing once warm, and reads
+/// the boxes from the caller's array rather than a copy of it.
 /// </summary>
 internal sealed class ColliderGrid
 {
@@ -34,15 +35,15 @@ internal sealed class ColliderGrid
     private (int X, int Y, int Z) _low;
     private (int X, int Y, int Z) _high;
 
-    public void Build(ReadOnlySpan<Bounds> bounds)
+    /// <summary>Lists the first <paramref name="count"/> boxes; the grid reads them from <paramref name="bounds"/> until the next build, so they must not change in between.</summary>
+    public void Build(Bounds[] bounds, int count)
     {
-        _count = bounds.Length;
-        EnsureLength(ref _bounds, _count);
+        _count = count;
+        _bounds = bounds;
         EnsureLength(ref _oversized, _count);
         EnsureLength(ref _seenStamp, _count);
-        bounds.CopyTo(_bounds);
         _oversizedList.Clear();
-        _cellSize = ChooseCellSize(bounds);
+        _cellSize = ChooseCellSize(bounds.AsSpan(0, count));
 
         var references = 0;
         _low = (int.MaxValue, int.MaxValue, int.MaxValue);

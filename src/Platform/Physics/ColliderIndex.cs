@@ -7,7 +7,8 @@ namespace PinTraffic.Platform.Physics;
 /// build, and an on-demand pulse always sees the scene as it is at that moment. When only poses
 /// changed, only the colliders under a moved transform are worked out again (a level's parked cars
 /// and pins stay as they were while its trains and walkers move), and the grid is rebuilt only when
-/// one of them did move; the snapshot is the same as a full rebuild's, entry for entry.
+/// one of them did move; the snapshot is the same as a full rebuild's, entry for entry. A change to
+/// any hierarchy rebuilds every entry, so a moved one keeps its body and top.
 /// </summary>
 internal sealed class ColliderIndex
 {
@@ -20,6 +21,7 @@ internal sealed class ColliderIndex
     private long _changes;
     private long _builtChanges = -1;
     private long _builtPoses = -1;
+    private long _builtStructure = -1;
 
     public ColliderIndex(GameContext context) => _context = context;
 
@@ -54,11 +56,14 @@ internal sealed class ColliderIndex
     public void Refresh()
     {
         var poses = _context.PoseVersion;
-        if (_builtChanges == _changes && _builtPoses == poses) return;
-        var moved = _builtChanges == _changes ? UpdateMoved() : RebuildAll();
-        if (moved) _grid.Build(_bounds.AsSpan(0, _count));
+        var structure = _context.StructureVersion;
+        var sameColliders = _builtChanges == _changes && _builtStructure == structure;
+        if (sameColliders && _builtPoses == poses) return;
+        var moved = sameColliders ? UpdateMoved() : RebuildAll();
+        if (moved) _grid.Build(_bounds, _count);
         _builtChanges = _changes;
         _builtPoses = poses;
+        _builtStructure = structure;
     }
 
     /// <summary>Works out every collider's entry, in registry order.</summary>
@@ -100,7 +105,7 @@ internal sealed class ColliderIndex
             var hasShape = collider.TryGetWorldShape(out var shape);
             if (!hasShape && slot < 0) continue;
             if (!hasShape || slot < 0) return RebuildAll();
-            _entries[slot] = new ColliderEntry(collider, shape, collider.AttachedRigidbody);
+            _entries[slot] = _entries[slot].MovedTo(shape);
             _bounds[slot] = shape.Bounds;
             moved = true;
         }

@@ -4,10 +4,9 @@ namespace PinTraffic.Platform.Scenes;
 
 public sealed class Scene
 {
-    // The list keeps creation order; the set answers membership at once, so building a scene of many
-    // root objects costs in proportion to their number.
+    // The list keeps creation order; each object records the scene that lists it, so membership is
+    // answered at once and building a scene of many root objects costs in proportion to their number.
     private readonly List<GameObject> _roots = new();
-    private readonly HashSet<GameObject> _rootSet = new(ReferenceEqualityComparer.Instance);
     private bool _destroyingAll;
 
     internal Scene(string name, int buildIndex)
@@ -25,12 +24,15 @@ public sealed class Scene
 
     internal void AddRoot(GameObject o)
     {
-        if (_rootSet.Add(o)) _roots.Add(o);
+        if (o.ListedAsRootIn == this) return;
+        o.ListedAsRootIn = this;
+        _roots.Add(o);
     }
 
     internal void RemoveRoot(GameObject o)
     {
-        if (_destroyingAll || !_rootSet.Remove(o)) return;
+        if (_destroyingAll || o.ListedAsRootIn != this) return;
+        o.ListedAsRootIn = null;
         // Searched from the end: the objects removed most often are the ones made last.
         _roots.RemoveAt(_roots.LastIndexOf(o));
     }
@@ -47,8 +49,9 @@ public sealed class Scene
         {
             _destroyingAll = false;
         }
+        foreach (var o in _roots)
+            if (o.ListedAsRootIn == this) o.ListedAsRootIn = null;
         _roots.Clear();
-        _rootSet.Clear();
     }
 
     public override string ToString() => Name;

@@ -13,7 +13,6 @@ internal sealed class DetectionPass
 {
     private readonly List<int> _candidates = new();
     private readonly List<Hit> _hits = new();
-    private readonly List<GameObject> _ancestors = new();
 
     /// <summary>Updates <paramref name="detected"/> in place and returns what was lost and what is new.</summary>
     public Changes Run(RangeSensor sensor, List<GameObject> detected)
@@ -21,8 +20,8 @@ internal sealed class DetectionPass
         var colliders = sensor.Context.Physics.Colliders;
         colliders.Refresh();
         var volume = sensor.Volume();
-        var rootBody = CollectOwnChain(sensor.GameObject);
-        var ownRoot = _ancestors[^1];
+        var sensorObject = sensor.GameObject;
+        var (ownRoot, rootBody) = sensor.OwnHierarchy();
         var entries = colliders.Entries;
 
         _hits.Clear();
@@ -31,28 +30,14 @@ internal sealed class DetectionPass
         foreach (var index in _candidates)
         {
             ref readonly var entry = ref entries[index];
-            var reported = entry.Reported;
-            if ((sensor.LayerMask & (1 << reported.Layer)) == 0) continue;
+            if ((sensor.LayerMask & (1 << entry.ReportedLayer)) == 0) continue;
             // Only a collider under the same top can be in the sensor's own hierarchy: the others skip the walk.
-            if (entry.Root == ownRoot && (_ancestors.Contains(entry.Owner) || entry.Owner.IsSelfOrDescendantOf(rootBody))) continue;
+            if (entry.Root == ownRoot && (sensorObject.IsSelfOrDescendantOf(entry.Owner) || entry.Owner.IsSelfOrDescendantOf(rootBody))) continue;
             if (!ShapeGeometry.Overlap(volume, entry.Shape)) continue;
-            AddHit(reported, Vector3.DistanceSquared(volume.Center, entry.Shape.Center), index);
+            AddHit(entry.Reported, Vector3.DistanceSquared(volume.Center, entry.Shape.Center), index);
         }
         _hits.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order));
         return Compare(detected);
-    }
-
-    /// <summary>Fills the sensor object's ancestor chain and returns its root body (see <see cref="RangeSensor"/>).</summary>
-    private GameObject CollectOwnChain(GameObject sensorObject)
-    {
-        _ancestors.Clear();
-        var rootBody = sensorObject;
-        for (var o = sensorObject; o is not null; o = o.Parent)
-        {
-            _ancestors.Add(o);
-            if (o.GetComponent<Rigidbody>() is not null) rootBody = o;
-        }
-        return rootBody;
     }
 
     private void AddHit(GameObject reported, float distance, int order)

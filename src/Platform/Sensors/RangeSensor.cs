@@ -30,11 +30,15 @@ namespace PinTraffic.Platform.Sensors;
 /// </summary>
 public sealed class RangeSensor : Component
 {
-    private readonly List<GameObject> _detected = new();
+    // Room for a few made with the sensor, so that every pass finds its list next to the sensor.
+    private readonly List<GameObject> _detected = new(4);
     private float _radius = 1f;
     private Vector3 _size = Vector3.One;
     private double _pulseInterval;
     private double _nextPulseTime;
+    private long _hierarchySeen = -1;
+    private GameObject? _ownRoot;
+    private GameObject? _rootBody;
 
     public SensorShape Shape { get; set; } = SensorShape.Sphere;
 
@@ -89,6 +93,26 @@ public sealed class RangeSensor : Component
         return Shape == SensorShape.Sphere
             ? WorldShape.Sphere(pose.Point, _radius * pose.LargestScale)
             : WorldShape.Box(pose.Point, pose.Rotation, Vector3.Abs(_size * pose.Scale) * 0.5f);
+    }
+
+    /// <summary>
+    /// The top of the sensor's hierarchy and its root body (see above), worked out again only after
+    /// some hierarchy changed: every pass needs them, and most frames change none.
+    /// </summary>
+    internal (GameObject Root, GameObject RootBody) OwnHierarchy()
+    {
+        var version = Context.StructureVersion;
+        if (_hierarchySeen != version)
+        {
+            _rootBody = GameObject;
+            for (var o = GameObject; o is not null; o = o.Parent)
+            {
+                if (o.GetComponent<Rigidbody>() is not null) _rootBody = o;
+                _ownRoot = o;
+            }
+            _hierarchySeen = version;
+        }
+        return (_ownRoot!, _rootBody!);
     }
 
     // Game time is a sum of frame deltas, so "exactly on time" may come out a hair early.

@@ -1,3 +1,4 @@
+using System.Runtime;
 using PinTraffic.Game.Flow;
 using PinTraffic.Game.Tests.SetPieces;
 using PinTraffic.Game.Traffic;
@@ -40,17 +41,16 @@ public sealed class SteadyFrameAllocationTests
     [Fact]
     public void Once_a_play_has_warmed_the_game_playing_the_level_again_allocates_nothing_standing_or_driving()
     {
+        // Under background collections the per-thread count takes in space the collector hands back.
+        Assert.False(GCSettings.LatencyMode is GCLatencyMode.Interactive, "the tests must run without background garbage collection");
         var game = new TrafficFixture(Roads, Queues, Pins, setPieces: SetPieces);
         Play(game); // warms what a game grows once and keeps: pools, buffers, the code itself
 
-        // Two plays measured, the fewer bytes counted: now and then a loaded full test run counts a few
-        // kilobytes on the thread in one play that no game code made (never seen in a run alone),
-        // while an allocation of the game's own recurs in every play.
-        var (standing, driving) = Replay(game);
-        var (again, drivingAgain) = Replay(game);
+        var first = Replay(game);
+        var second = Replay(game);
 
         Assert.Equal(0, game.Losses + game.Wins);
-        Assert.Equal((0L, 0L), (Math.Min(standing, again), Math.Min(driving, drivingAgain)));
+        Assert.Equal(((0L, 0L), (0L, 0L)), (first, second));
     }
 
     private static (long Standing, long Driving) Replay(TrafficFixture game)

@@ -18,8 +18,9 @@ public class ColliderGridTests
         var results = new List<int>();
 
         // Built twice over different sets, as every frame rebuilds it, to catch state kept between builds.
-        grid.Build(Boxes("scattered far apart", new Random(3)));
-        grid.Build(boxes);
+        var other = Boxes("scattered far apart", new Random(3));
+        grid.Build(other, other.Length);
+        grid.Build(boxes, boxes.Length);
         for (var q = 0; q < 400; q++)
         {
             var centre = boxes[random.Next(boxes.Length)].Center + new Vector3(random.NextSingle() * 6 - 3, 0, random.NextSingle() * 6 - 3);

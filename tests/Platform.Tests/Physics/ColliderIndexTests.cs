@@ -7,7 +7,7 @@ public class ColliderIndexTests
 {
     /// <summary>
     /// After any mix of moves (of colliders, of their parents, of objects without colliders), re-parenting,
-    /// shrinking to nothing and growing back, the snapshot that was brought up to date collider by
+    /// shrinking to nothing and growing back, bodies gained and lost and layers changed without a move, the snapshot that was brought up to date collider by
     /// collider is the one a full rebuild makes, entry for entry and in order, and the grid over it
     /// finds what checking every entry finds.
     /// </summary>
@@ -33,7 +33,7 @@ public class ColliderIndexTests
 
         for (var round = 0; round < 200; round++)
         {
-            switch (round % 6)
+            switch (round % 8)
             {
                 case 0: Pick(parents).Transform.Position += new Vector3(random.NextSingle(), 0, random.NextSingle()); break;
                 case 1: Pick(colliders).Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(random.NextSingle() * 3, 0, 0); break;
@@ -41,6 +41,12 @@ public class ColliderIndexTests
                 case 3: Pick(colliders).Transform.SetParent(random.Next(3) == 0 ? null : Pick(parents).Transform); break;
                 case 4: Pick(colliders).Transform.LocalScale = random.Next(2) == 0 ? Vector3.Zero : Vector3.One * (0.5f + random.NextSingle()); break;
                 case 5: foreach (var parent in parents.Where(_ => random.Next(4) == 0)) parent.Transform.Position += Vector3.UnitZ; break;
+                case 6:
+                    var holder = Pick(parents);
+                    if (holder.GetComponent<Rigidbody>() is { } body) body.Destroy();
+                    else holder.AddComponent<Rigidbody>();
+                    break;
+                case 7: Pick(parents).Layer = random.Next(4); break;
             }
             index.Refresh();
             var updated = index.Entries.ToArray();

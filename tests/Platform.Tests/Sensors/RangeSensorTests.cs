@@ -110,6 +110,27 @@ public class RangeSensorTests
     }
 
     [Fact]
+    public void What_joins_the_sensor_s_own_hierarchy_is_lost_at_the_next_pulse()
+    {
+        var scene = new PhysicsScene();
+        var log = new List<string>();
+        var holder = scene.Object("holder", Vector3.Zero);
+        var sensor = Sensor(scene, "sensor", Vector3.Zero, radius: 3f, parent: holder.Transform, log: log);
+        sensor.PulseInterval = 10; // only the pulses below
+        var trailer = scene.Box("trailer", new Vector3(0, 0, -2), Vector3.One);
+        scene.Step();
+        sensor.Pulse();
+        Assert.Equal(new[] { "detected trailer" }, log);
+
+        // Hitched without moving: a body on the holder makes the trailer part of the sensor's own hierarchy.
+        trailer.Transform.SetParent(holder.Transform);
+        holder.AddComponent<Rigidbody>();
+        sensor.Pulse();
+        Assert.Equal(new[] { "detected trailer", "lost trailer" }, log);
+        Assert.Empty(sensor.Detected);
+    }
+
+    [Fact]
     public void Pulse_senses_at_once_and_the_list_is_current_when_the_events_fire()
     {
         var scene = new PhysicsScene();
