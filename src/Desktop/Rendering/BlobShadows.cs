@@ -18,7 +18,7 @@ public sealed class BlobShadows
     private readonly Vector2 _awayFromSun;
     private readonly uint _shade;
 
-    /// <param name="batch">A batch drawing with <see cref="ShadowTexture"/>.</param>
+    /// <param name="batch">A batch drawing with <see cref="ShadowShader"/>.</param>
     public BlobShadows(TriangleBatch batch, Lighting lighting)
     {
         _batch = batch;
@@ -46,8 +46,8 @@ public sealed class BlobShadows
         var lengthZ = axisZ.Length();
         if (lengthX < 1e-5f || lengthZ < 1e-5f) return;
         // The plateau covers the footprint; the fade reaches a little beyond it.
-        var halfX = (mesh.Size.X * 0.5f * lengthX + SoftMargin) / lengthX / (ShadowTexture.Plateau + (1 - ShadowTexture.Plateau) * 0.35f);
-        var halfZ = (mesh.Size.Z * 0.5f * lengthZ + SoftMargin) / lengthZ / (ShadowTexture.Plateau + (1 - ShadowTexture.Plateau) * 0.35f);
+        var halfX = (mesh.Size.X * 0.5f * lengthX + SoftMargin) / lengthX / (ShadowShader.Plateau + (1 - ShadowShader.Plateau) * 0.35f);
+        var halfZ = (mesh.Size.Z * 0.5f * lengthZ + SoftMargin) / lengthZ / (ShadowShader.Plateau + (1 - ShadowShader.Plateau) * 0.35f);
         var offset = _awayFromSun * (MathF.Max(height, 0f) * 0.4f + (foot.Y - groundY) * 0.5f);
         var centre = new Vector2(foot.X, foot.Z) + offset;
         var y = groundY + Lift;

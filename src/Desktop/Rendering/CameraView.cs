@@ -10,6 +10,7 @@ namespace PinTraffic.Desktop.Rendering;
 /// </summary>
 public readonly struct CameraView
 {
+    private readonly Quaternion _rotation;
     private readonly Quaternion _inverseRotation;
     private readonly float _tanHalfY;
     private readonly float _tanHalfX;
@@ -26,6 +27,7 @@ public readonly struct CameraView
         Near = near;
         Far = far;
         _aspect = aspect;
+        _rotation = rotation;
         _inverseRotation = Quaternion.Inverse(rotation);
         _tanHalfY = MathF.Tan(fieldOfViewDegrees * MathF.PI / 360f);
         _tanHalfX = _tanHalfY * aspect;
@@ -61,6 +63,21 @@ public readonly struct CameraView
 
     /// <summary>How many pixels of the viewport a metre covers at this view depth.</summary>
     public float PixelsPerMetre(float depth) => _halfHeightPixels / (MathF.Max(depth, Near) * _tanHalfY);
+
+    /// <summary>
+    /// Where the line of sight through a corner of the viewport meets the level plane at a height,
+    /// if it does so between the given view depths.
+    /// </summary>
+    /// <param name="corner">0 to 3: bit 0 picks the right side, bit 1 the top.</param>
+    public bool CornerMeetsPlane(int corner, float height, float near, float far, out Vector3 point)
+    {
+        var local = new Vector3((corner & 1) == 0 ? -_tanHalfX : _tanHalfX, (corner & 2) == 0 ? -_tanHalfY : _tanHalfY, 1f);
+        var direction = Vector3.Transform(local, _rotation);
+        // With a view depth of 1 along the local ray, the distance along it is the view depth.
+        var depth = direction.Y < 0 ? (height - Position.Y) / direction.Y : -1f;
+        point = Position + direction * depth;
+        return depth >= near && depth <= far;
+    }
 
     /// <summary>
     /// Whether any of a sphere may be in view; if so, the range of view depth it covers.

@@ -18,19 +18,22 @@ public sealed class SceneRenderer : IDisposable
     private readonly RoadStripCache _roads = new();
     private readonly GroundLayer _groundItems = new();
     private readonly Shader _flat = FlatShader.Load();
-    private readonly Texture2D _shadowTexture = ShadowTexture.Create();
+    private readonly Shader? _shadowShader = ShadowShader.Load();
     private readonly TriangleBatch _ground;
     private readonly TriangleBatch _groundBlended;
-    private readonly TriangleBatch _shadows;
+    private readonly TriangleBatch? _shadows;
     private readonly TriangleBatch _opaque;
     private readonly TriangleBatch _seeThrough;
     private readonly MeshWriter _writer;
-    private readonly BlobShadows _blobs;
+    private readonly BlobShadows? _blobs;
     // Below this radius on screen a mesh's small parts (wheels, lamps) no longer show.
     private const float DistantBelowPixels = 22f;
 
     private float _nearest;
     private float _farthest;
+    private float _near;
+    private float _far;
+    private uint? _groundFill;
     private Vector3 _sky;
     private CameraView? _view;
 
@@ -41,11 +44,12 @@ public sealed class SceneRenderer : IDisposable
         _writer = new MeshWriter(lighting);
         _ground = new TriangleBatch(1 << 14, _flat);
         _groundBlended = new TriangleBatch(1 << 12, _flat);
-        _shadows = new TriangleBatch(1 << 12, _shadowTexture);
+        // A driver that cannot compile the shadows' shader shows the scene without them.
+        if (_shadowShader is { } shadowShader) _shadows = new TriangleBatch(1 << 12, shadowShader, textured: true);
         // The busiest level sends about 12,000 vertices; a batch doubles when a scene needs more.
         _opaque = new TriangleBatch(1 << 14, _flat);
         _seeThrough = new TriangleBatch(1 << 12, _flat);
-        _blobs = new BlobShadows(_shadows, lighting);
+        _blobs = _shadows is null ? null : new BlobShadows(_shadows, lighting);
     }
 
     /// <summary>Triangles drawn in the last frame, for the benchmark's figures.</summary>
@@ -65,7 +69,8 @@ public sealed class SceneRenderer : IDisposable
     /// <param name="windowHeight">The window's render height, which GL's bottom-up viewport is measured from.</param>
     public void Draw(Rectangle area, int windowHeight)
     {
-        ClearSky(area, _sky);
+        // Where the lowest ground fills the view it is cleared to, not painted.
+        Clear(area, _view is not null && _groundFill is { } fill ? Unpack(fill) : ToColor(_sky));
         if (_view is not { } view) return;
 
         Begin3D(view, area, windowHeight);
@@ -78,7 +83,7 @@ public sealed class SceneRenderer : IDisposable
         _ground.Draw();
         Rlgl.EnableColorBlend();
         _groundBlended.Draw();
-        _shadows.Draw();
+        _shadows?.Draw();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
@@ -94,10 +99,10 @@ public sealed class SceneRenderer : IDisposable
     {
         _ground.Dispose();
         _groundBlended.Dispose();
-        _shadows.Dispose();
+        _shadows?.Dispose();
         _opaque.Dispose();
         _seeThrough.Dispose();
-        Raylib.UnloadTexture(_shadowTexture);
+        if (_shadowShader is { } shadowShader) Raylib.UnloadShader(shadowShader);
         Raylib.UnloadShader(_flat);
     }
 
@@ -106,7 +111,7 @@ public sealed class SceneRenderer : IDisposable
         _groundItems.Clear();
         _ground.Clear();
         _groundBlended.Clear();
-        _shadows.Clear();
+        _shadows?.Clear();
         _opaque.Clear();
         _seeThrough.Clear();
         _nearest = float.MaxValue;
@@ -127,8 +132,9 @@ public sealed class SceneRenderer : IDisposable
             }
         }
         if (context.Clock.FrameCount % 300 == 0) _roads.DropDestroyed();
-        _groundItems.WriteInto(_writer, _ground, _groundBlended);
-        LastTriangleCount = (_ground.VertexCount + _groundBlended.VertexCount + _shadows.VertexCount + _opaque.VertexCount + _seeThrough.VertexCount) / 3;
+        FitDepthRange(view);
+        _groundFill = _groundItems.WriteInto(_writer, _ground, _groundBlended, view, _near, _far);
+        LastTriangleCount = (_ground.VertexCount + _groundBlended.VertexCount + (_shadows?.VertexCount ?? 0) + _opaque.VertexCount + _seeThrough.VertexCount) / 3;
     }
 
     private void Add(MeshRenderer renderer, in CameraView view)
@@ -144,7 +150,7 @@ public sealed class SceneRenderer : IDisposable
         }
         // A shadow can show while its object is just out of view, so it is culled more loosely.
         if (!view.MaySee(centre, radius * 1.5f + 1f, out _, out _)) return;
-        if (renderer.CastShadow) _blobs.Write(mesh, world);
+        if (renderer.CastShadow) _blobs?.Write(mesh, world);
         if (!view.MaySee(centre, radius, out var nearest, out var farthest)) return;
         _nearest = MathF.Min(_nearest, nearest);
         _farthest = MathF.Max(_farthest, farthest);
@@ -158,27 +164,31 @@ public sealed class SceneRenderer : IDisposable
 
     // A clear, not a drawn gradient: software GL clears a rectangle for almost nothing, and a
     // camera looking down at the ground rarely shows any sky.
-    private static void ClearSky(Rectangle area, Vector3 background)
+    private static void Clear(Rectangle area, Color background)
     {
         Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
-        Raylib.ClearBackground(ToColor(background));
+        Raylib.ClearBackground(background);
         Raylib.EndScissorMode();
     }
 
     // The depth range is fitted to the standing objects in view (the ground layer needs none),
     // which keeps a coarse depth buffer fine enough for parts a centimetre apart.
+    private void FitDepthRange(in CameraView view)
+    {
+        _near = MathF.Max(view.Near, _nearest * 0.9f);
+        _far = MathF.Min(view.Far, MathF.Max(_farthest * 1.05f, _near + 1f));
+        if (_nearest > _farthest) (_near, _far) = (view.Near, view.Far);
+    }
+
     private void Begin3D(in CameraView view, Rectangle area, int windowHeight)
     {
-        var near = MathF.Max(view.Near, _nearest * 0.9f);
-        var far = MathF.Min(view.Far, MathF.Max(_farthest * 1.05f, near + 1f));
-        if (_nearest > _farthest) (near, far) = (view.Near, view.Far);
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport((int)area.X, windowHeight - (int)(area.Y + area.Height), (int)area.Width, (int)area.Height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         // Raylib's matrices are for column vectors; ours are for row vectors.
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(view.Projection(near, far)));
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view.Projection(_near, _far)));
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(view.View));
@@ -190,6 +200,8 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), windowHeight);
     }
+
+    private static Color Unpack(uint rgba) => new((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
 
     private static Color ToColor(Vector3 rgb) =>
         new((byte)Math.Clamp(rgb.X * 255f, 0, 255), (byte)Math.Clamp(rgb.Y * 255f, 0, 255), (byte)Math.Clamp(rgb.Z * 255f, 0, 255), (byte)255);

@@ -15,20 +15,13 @@ public sealed unsafe class TriangleBatch : IDisposable
     private Mesh _mesh;
     private int _capacity;
 
-    /// <summary>An untextured batch drawn with the given shader.</summary>
-    public TriangleBatch(int initialVertexCapacity, Shader shader)
+    /// <summary>A batch drawn with the given shader.</summary>
+    /// <param name="textured">Whether its vertices carry texture coordinates (which the shader may read as it likes).</param>
+    public TriangleBatch(int initialVertexCapacity, Shader shader, bool textured = false)
     {
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
-        Allocate(initialVertexCapacity);
-    }
-
-    /// <summary>A batch whose vertices carry texture coordinates into a texture, tinted by their colour.</summary>
-    public TriangleBatch(int initialVertexCapacity, Texture2D texture)
-    {
-        _material = Raylib.LoadMaterialDefault();
-        Raylib.SetMaterialTexture(ref _material, MaterialMapIndex.Albedo, texture);
-        _textured = true;
+        _textured = textured;
         Allocate(initialVertexCapacity);
     }
 
@@ -60,6 +53,9 @@ public sealed unsafe class TriangleBatch : IDisposable
         p[2] = position.Z;
         ((uint*)_mesh.Colors)[i] = rgba;
     }
+
+    /// <summary>The packed colour of a vertex already added.</summary>
+    public uint ColourAt(int vertex) => ((uint*)_mesh.Colors)[vertex];
 
     /// <summary>Appends one vertex of a textured batch.</summary>
     public void Add(Vector3 position, Vector2 uv, uint rgba)

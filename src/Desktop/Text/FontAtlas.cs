@@ -40,10 +40,11 @@ public sealed class FontAtlas
         return buffer.ToArray();
     }
 
+    /// <summary>Reads an atlas from the start of a stream that holds exactly one (a file: no copy of it is kept).</summary>
     /// <exception cref="InvalidDataException">Not an atlas of this version, or cut short.</exception>
-    public static FontAtlas FromBytes(byte[] bytes)
+    public static FontAtlas Read(Stream stream)
     {
-        using var reader = new BinaryReader(new MemoryStream(bytes, writable: false));
+        using var reader = new BinaryReader(stream, System.Text.Encoding.UTF8, leaveOpen: true);
         try
         {
             if (reader.ReadUInt32() != Magic) throw new InvalidDataException("not a font atlas");
@@ -64,7 +65,7 @@ public sealed class FontAtlas
             var levelBytes = 0;
             for (var level = 0; level < levelCount; level++) levelBytes += LevelBytes(width, height, level);
             var levels = reader.ReadBytes(levelBytes);
-            if (levels.Length != levelBytes || reader.BaseStream.Position != bytes.Length)
+            if (levels.Length != levelBytes || stream.Position != stream.Length)
                 throw new InvalidDataException($"the atlas pixels are not the {levelBytes} bytes its header gives");
             return new FontAtlas
             {

@@ -40,7 +40,8 @@ public sealed unsafe class GameFont : IDisposable
         var atlasPath = Path.Combine(contentFolder, FontAtlas.File);
         try
         {
-            var atlas = FontAtlas.FromBytes(File.ReadAllBytes(atlasPath));
+            FontAtlas atlas;
+            using (var file = File.OpenRead(atlasPath)) atlas = FontAtlas.Read(file);
             return new AtlasRead(atlasPath, atlas, TexturePixels(atlas), null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)

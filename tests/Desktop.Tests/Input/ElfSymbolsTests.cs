@@ -19,13 +19,17 @@ public sealed class ElfSymbolsTests
         Assert.All(found.Values, address => Assert.NotEqual(0UL, address));
     }
 
-    [Fact]
-    public void A_file_that_is_not_an_elf_library_has_no_symbols()
+    [Theory]
+    [InlineData("text")]
+    [InlineData("cut short")]
+    public void A_file_that_is_not_a_whole_elf_library_has_no_symbols(string kind)
     {
+        if (kind == "cut short" && !File.Exists(Library)) return;
         var file = Path.GetTempFileName();
         try
         {
-            File.WriteAllText(file, "not a library at all, but long enough to hold an ELF header of sixty-four bytes");
+            if (kind == "text") File.WriteAllText(file, "not a library at all, but long enough to hold an ELF header of sixty-four bytes");
+            else File.WriteAllBytes(file, File.ReadAllBytes(Library)[..(int)(new FileInfo(Library).Length * 9 / 10)]); // the tables are at the end
             Assert.Empty(ElfSymbols.Find(file, ["IsMouseButtonDown"]));
         }
         finally

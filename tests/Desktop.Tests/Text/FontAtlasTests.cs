@@ -16,15 +16,16 @@ public class FontAtlasTests
 
         var baked = FontAtlasBaker.Bake(File.ReadAllBytes(Path.Combine(Content, GameFont.FontFile)), codepoints);
 
-        Assert.Equal(codepoints, FontAtlas.FromBytes(shipped).Glyphs.Select(g => g.Codepoint));
+        Assert.Equal(codepoints, FontAtlas.Read(new MemoryStream(shipped)).Glyphs.Select(g => g.Codepoint));
         Assert.True(baked.ToBytes().AsSpan().SequenceEqual(shipped), "content/fonts needs a new bake: run the bake-font command");
     }
 
     [Fact]
     public void An_atlas_reads_back_as_written_and_every_level_halves_down_to_one_pixel()
     {
-        var atlas = FontAtlas.FromBytes(File.ReadAllBytes(Path.Combine(Content, FontAtlas.File)));
-        var again = FontAtlas.FromBytes(atlas.ToBytes());
+        using var file = File.OpenRead(Path.Combine(Content, FontAtlas.File));
+        var atlas = FontAtlas.Read(file);
+        var again = FontAtlas.Read(new MemoryStream(atlas.ToBytes()));
 
         Assert.Equal((atlas.Width, atlas.Height, atlas.BaseSize, atlas.LevelCount), (again.Width, again.Height, again.BaseSize, again.LevelCount));
         Assert.Equal(atlas.Glyphs, again.Glyphs);
@@ -46,7 +47,7 @@ public class FontAtlasTests
             _ => Encoding.ASCII.GetBytes("PNG and more bytes"),
         };
 
-        var error = Assert.Throws<InvalidDataException>(() => FontAtlas.FromBytes(damaged));
+        var error = Assert.Throws<InvalidDataException>(() => FontAtlas.Read(new MemoryStream(damaged)));
         Assert.Contains(reason, error.Message);
     }
 }
