@@ -62,6 +62,23 @@ public sealed unsafe class UiLayer(UiRenderer renderer, bool cache) : IDisposabl
         (_target, _picture) = (default, default);
     }
 
+    // A render texture without the depth buffer Raylib would attach: the UI is drawn flat, in order,
+    // and the depth buffer would be a window-sized 4 bytes a pixel kept for nothing.
+    private static RenderTexture2D ColourTarget(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var colour = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(framebuffer, colour.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        return new RenderTexture2D { Id = framebuffer, Texture = colour };
+    }
+
     private static bool SameLooks(List<UiLook> a, List<UiLook> b)
     {
         if (a.Count != b.Count) return false;
@@ -76,7 +93,7 @@ public sealed unsafe class UiLayer(UiRenderer renderer, bool cache) : IDisposabl
         if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
         {
             Dispose();
-            _target = Raylib.LoadRenderTexture(width, height);
+            _target = ColourTarget(width, height);
         }
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(_target);
