@@ -95,9 +95,12 @@ public static class Program
         int exitCode;
         try
         {
-            if (options.Headless) boot?.Invoke();
-            // The window boots the game while it opens.
-            exitCode = options.Headless ? HeadlessRunner.Run(context, options.After) : RunWindow(context, options, contentFolder, timings, boot);
+            if (options.Headless)
+            {
+                boot?.Invoke();
+                exitCode = HeadlessRunner.Run(context, options.After);
+            }
+            else exitCode = RunWindow(context, options, contentFolder, timings, boot); // the window boots the game while it opens
         }
         catch (ContentFileException e)
         {

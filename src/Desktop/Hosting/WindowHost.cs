@@ -39,8 +39,8 @@ public sealed class WindowHost
         {
             boot.Join();
             _options.Timings?.Joined();
-            foreach (var entry in held) Relay(entry, _context.Log);
-            windowLog.Sink = entry => Relay(entry, _context.Log);
+            foreach (var entry in held) _context.Log.Write(entry);
+            windowLog.Sink = _context.Log.Write;
         }
         if (window is null) return 1;
         _context.Audio = window.Audio;
@@ -87,15 +87,5 @@ public sealed class WindowHost
             _options.Timings?.Print(Console.Out);
         }
         return exitCode;
-    }
-
-    private static void Relay(LogEntry entry, Log to)
-    {
-        switch (entry.Level)
-        {
-            case LogLevel.Error: to.Error(entry.Message); break;
-            case LogLevel.Warning: to.Warning(entry.Message); break;
-            default: to.Info(entry.Message); break;
-        }
     }
 }

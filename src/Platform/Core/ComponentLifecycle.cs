@@ -1,4 +1,3 @@
-
 namespace PinTraffic.Platform.Core;
 
 /// <summary>

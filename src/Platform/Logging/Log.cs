@@ -19,9 +19,9 @@ public sealed class Log
 
     public IReadOnlyCollection<LogEntry> Entries => _entries;
 
-    public void Info(string message) => Write(LogLevel.Info, message);
-    public void Warning(string message) => Write(LogLevel.Warning, message);
-    public void Error(string message) => Write(LogLevel.Error, message);
+    public void Info(string message) => Write(new LogEntry(LogLevel.Info, message));
+    public void Warning(string message) => Write(new LogEntry(LogLevel.Warning, message));
+    public void Error(string message) => Write(new LogEntry(LogLevel.Error, message));
 
     public int Count(LogLevel level) => _entries.Count(e => e.Level == level);
 
@@ -30,10 +30,10 @@ public sealed class Log
     public bool Contains(string message) => _entries.Any(e => e.Message == message);
     public void Clear() => _entries.Clear();
 
-    private void Write(LogLevel level, string message)
+    /// <summary>Writes a line as it stands, such as one taken from another log.</summary>
+    public void Write(LogEntry entry)
     {
-        var entry = new LogEntry(level, message);
-        if (level == LogLevel.Error) ErrorsWritten++;
+        if (entry.Level == LogLevel.Error) ErrorsWritten++;
         if (_entries.Count == MaxKept) _entries.Dequeue();
         _entries.Enqueue(entry);
         Sink?.Invoke(entry);
