@@ -14,7 +14,7 @@ namespace PinTraffic.Bench;
 /// same frames. Frames after the win are the win screen's.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 2, iterationCount: 10, invocationCount: FramesPerIteration, id: "Frames")]
+[GameJob(warmupCount: 2, iterationCount: 10, invocationCount: FramesPerIteration, id: "Frames")]
 public class LevelFrameBenchmarks
 {
     public const int FramesPerIteration = 1024;
@@ -32,6 +32,7 @@ public class LevelFrameBenchmarks
     [GlobalSetup]
     public void RecordSolution()
     {
+        GameGarbageCollector.Require();
         var recorder = new PullRecorder(Ready());
         var play = new LevelPlay(recorder);
         play.BeginOnCurrentLevel();

@@ -14,8 +14,8 @@ namespace PinTraffic.Bench;
 /// file read and checked, its scene built, its objects woken and its movers settled. Cold is the
 /// first load in a new process (code not yet compiled); warm is a later one.
 /// </summary>
-[SimpleJob(RunStrategy.ColdStart, launchCount: 3, warmupCount: 0, iterationCount: 1, id: "Cold")]
-[SimpleJob(warmupCount: 3, iterationCount: 15, id: "Warm")]
+[GameJob(RunStrategy.ColdStart, launchCount: 3, warmupCount: 0, iterationCount: 1, id: "Cold")]
+[GameJob(warmupCount: 3, iterationCount: 15, id: "Warm")]
 public class LevelLoadBenchmarks
 {
     private HeadlessHost _host = null!;
@@ -24,6 +24,9 @@ public class LevelLoadBenchmarks
     public string Level { get; set; } = "";
 
     public static IEnumerable<string> Levels => ShippedContent.Levels;
+
+    [GlobalSetup]
+    public void RequireGameCollector() => GameGarbageCollector.Require();
 
     [IterationSetup]
     public void NewGame()

@@ -9,7 +9,7 @@ namespace PinTraffic.Bench;
 /// driving (the lanes are long enough for all of an iteration's frames).
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(warmupCount: 3, iterationCount: 15, invocationCount: FramesPerIteration, id: "Frames")]
+[GameJob(warmupCount: 3, iterationCount: 15, invocationCount: FramesPerIteration, id: "Frames")]
 public class StressLevelBenchmarks
 {
     public const int FramesPerIteration = 1024;
@@ -20,7 +20,11 @@ public class StressLevelBenchmarks
     // One game for the whole run, the level loaded again for each iteration, as a player's session
     // goes from level to level: what a game grows once and keeps is not counted against its frames.
     [GlobalSetup]
-    public void Boot() => _host = StressLevel.Load(ShippedContent.Folder, ShippedContent.EmptyFolder(_data));
+    public void Boot()
+    {
+        GameGarbageCollector.Require();
+        _host = StressLevel.Load(ShippedContent.Folder, ShippedContent.EmptyFolder(_data));
+    }
 
     [IterationSetup(Target = nameof(Standing))]
     public void LoadStanding() => StressLevel.Replay(_host);
