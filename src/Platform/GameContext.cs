@@ -77,6 +77,12 @@ public sealed class GameContext
     /// </summary>
     internal long StructureVersion { get; set; }
 
+    /// <summary>
+    /// Goes up whenever an object is switched on or off, destroyed or re-parented, so whether an
+    /// object is active in its hierarchy can be kept until one of those happens.
+    /// </summary>
+    internal long ActivityVersion { get; set; }
+
     /// <summary>The values of every <see cref="HostStatic{T}"/> for this host, keyed by the static.</summary>
     internal Dictionary<object, object?> Statics { get; } = new();
 
