@@ -24,6 +24,11 @@ public sealed partial class Spline
     private double[] _distances = [];
     private double[] _parameters = [];
 
+    // The arc lengths cut into as many equal buckets as there are samples; per bucket, the last sample
+    // that lies in an earlier bucket (0 if none), where a span search over the distances starts.
+    private int[] _spanBeforeBucket = [0];
+    private double _bucketsPerUnit;
+
     private void Rebuild(IReadOnlyList<Vector3> authored, bool closed)
     {
         var points = DistinctPoints(authored, closed);
@@ -60,7 +65,24 @@ public sealed partial class Spline
         _tangents = Tangents(_positions, closed);
         _rotations = Array.ConvertAll(_tangents, tangent => MathUtil.LookRotation(tangent, Vector3.UnitY));
         Length = _distances[^1];
+        IndexDistances();
     }
+
+    private void IndexDistances()
+    {
+        var keys = _distances;
+        _bucketsPerUnit = keys.Length / Length;
+        _spanBeforeBucket = new int[keys.Length];
+        var sample = 0;
+        for (var bucket = 0; bucket < _spanBeforeBucket.Length; bucket++)
+        {
+            while (sample < keys.Length - 2 && DistanceBucket(keys[sample + 1]) < bucket) sample++;
+            _spanBeforeBucket[bucket] = sample;
+        }
+    }
+
+    // Grows with the distance and never falls, whatever the rounding: what the span index relies on.
+    private int DistanceBucket(double distance) => (int)Math.Min(distance * _bucketsPerUnit, _spanBeforeBucket.Length - 1);
 
     private static List<Vector3> DistinctPoints(IReadOnlyList<Vector3> authored, bool closed)
     {

@@ -83,7 +83,7 @@ public sealed partial class Spline
     public SplineSample Evaluate(double percent)
     {
         percent = Math.Clamp(percent, 0.0, 1.0);
-        var i = FindSpan(_distances, DistanceAt(percent), out var fraction);
+        var i = FindDistanceSpan(DistanceAt(percent), out var fraction);
         var position = Vector3.Lerp(_positions[i], _positions[i + 1], (float)fraction);
         var forward = Vector3.Normalize(Vector3.Lerp(_tangents[i], _tangents[i + 1], (float)fraction));
         var rotation = Quaternion.Lerp(_rotations[i], _rotations[i + 1], (float)fraction);
@@ -92,7 +92,7 @@ public sealed partial class Spline
 
     public Vector3 EvaluatePosition(double percent)
     {
-        var i = FindSpan(_distances, DistanceAt(Math.Clamp(percent, 0.0, 1.0)), out var fraction);
+        var i = FindDistanceSpan(DistanceAt(Math.Clamp(percent, 0.0, 1.0)), out var fraction);
         return Vector3.Lerp(_positions[i], _positions[i + 1], (float)fraction);
     }
 
@@ -141,6 +141,27 @@ public sealed partial class Spline
             else
                 high = middle - 1;
         }
+        return SpanFraction(keys, low, key, out fraction);
+    }
+
+    /// <summary>
+    /// <see cref="FindSpan"/> over the arc lengths, started from the distance's bucket instead of a
+    /// binary search: every mover asks this several times a frame, and a search over a long road's
+    /// samples misses the cache at nearly every step. Gives exactly the span the search gives.
+    /// </summary>
+    private int FindDistanceSpan(double distance, out double fraction)
+    {
+        var keys = _distances;
+        var last = keys.Length - 2;
+        // Every sample in an earlier bucket lies below the distance (the bucket grows with it), so the
+        // span starts at or after this one; a distance that is not a number or is below 0 starts at 0.
+        var low = distance >= 0.0 ? _spanBeforeBucket[DistanceBucket(distance)] : 0;
+        while (low < last && keys[low + 1] <= distance) low++;
+        return SpanFraction(keys, low, distance, out fraction);
+    }
+
+    private static int SpanFraction(double[] keys, int low, double key, out double fraction)
+    {
         var width = keys[low + 1] - keys[low];
         fraction = width > 0.0 ? Math.Clamp((key - keys[low]) / width, 0.0, 1.0) : 0.0;
         return low;
