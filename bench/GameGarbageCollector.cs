@@ -1,33 +1,36 @@
 using System.Globalization;
 using System.Reflection;
 using System.Runtime;
+using System.Xml.Linq;
 using BenchmarkDotNet.Jobs;
 
 namespace PinTraffic.Bench;
 
 /// <summary>
-/// The game's garbage-collector settings, as its build sets them (embedded into this assembly from the
-/// same build file), for the processes of the game's benchmarks. The engine's benchmarks keep the
-/// runtime's defaults: they measure how costs grow, not the game.
+/// The game's garbage collector for the processes of the game's benchmarks, from the build file the
+/// game's build imports. The engine's benchmarks keep the runtime's defaults: they measure how costs
+/// grow, not the game.
 /// </summary>
 public static class GameGarbageCollector
 {
-    public static bool Server { get; } = bool.Parse(Setting("GameServerGarbageCollection"));
-    public static bool Concurrent { get; } = bool.Parse(Setting("GameConcurrentGarbageCollection"));
-    public static long Gen0MaxBudget { get; } = long.Parse(Setting("GameGen0MaxBudget"), CultureInfo.InvariantCulture);
+    private static readonly string Props = typeof(GameGarbageCollector).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "GameGarbageCollectionProps").Value!;
+
+    private static readonly XDocument Settings = XDocument.Load(Props);
+
+    public static bool Server { get; } = bool.Parse(Property("ServerGarbageCollection"));
+    public static bool Concurrent { get; } = bool.Parse(Property("ConcurrentGarbageCollection"));
+    public static long Gen0MaxBudget { get; } = long.Parse(Property("GameGen0MaxBudget"), CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// Puts a job (not yet frozen) under the game's collector. The budget goes by the environment (read
-    /// as hex): a benchmark's process is built by the harness, so the game's runtime configuration is
-    /// not in it.
+    /// Puts a job (not yet frozen) under the game's collector: its process is built with the game's
+    /// build file imported, so its runtime configuration carries the settings as the game's does. Not
+    /// by the job's own collector settings: the harness shares one build between jobs that differ only
+    /// in those, so one job's would reach the others' processes, the engine's benchmarks among them.
+    /// Nor by the environment: the runtime configuration the harness writes outranks it.
     /// </summary>
-    public static void Apply(Job job)
-    {
-        job.Environment.Gc.Server = Server;
-        job.Environment.Gc.Concurrent = Concurrent;
-        job.Environment.EnvironmentVariables =
-            [new EnvironmentVariable("DOTNET_GCGen0MaxBudget", Gen0MaxBudget.ToString("x", CultureInfo.InvariantCulture))];
-    }
+    public static void Apply(Job job) => job.Infrastructure.Arguments =
+        [new MsBuildArgument($"/p:CustomAfterMicrosoftCommonTargets={Props}")];
 
     /// <summary>
     /// Refuses to measure in a process whose collector runs otherwise: the figures would not be the
@@ -43,10 +46,10 @@ public static class GameGarbageCollector
         if (Convert.ToInt64(taken["GCGen0MaxBudget"], CultureInfo.InvariantCulture) != Gen0MaxBudget)
             wrong.Add($"gen0 budget {taken["GCGen0MaxBudget"]} bytes, not {Gen0MaxBudget}");
         if (wrong.Count > 0)
-            throw new InvalidOperationException($"not the game's garbage collector: {string.Join("; ", wrong)}");
+            throw new InvalidOperationException($"not the game's garbage collector ({Props}): {string.Join("; ", wrong)}");
     }
 
-    private static string Setting(string key) =>
-        typeof(GameGarbageCollector).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == key).Value
-        ?? throw new InvalidOperationException($"{key} has no value");
+    private static string Property(string name) =>
+        Settings.Descendants(name).SingleOrDefault()?.Value
+        ?? throw new InvalidOperationException($"{Props} sets no {name}");
 }

@@ -14,7 +14,8 @@ internal static class LevelDecorBuilder
     private const float WaterHeight = 0.01f;
     private const double RoadSampleSpacing = 1.0;
 
-    public static void Build(LevelFile level, WideView view)
+    /// <summary>A road laid along a path follows that path's spline, the one its movers drive.</summary>
+    public static void Build(LevelFile level, WideView view, IReadOnlyDictionary<string, Spline> paths)
     {
         var cameraObject = new GameObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
@@ -33,10 +34,14 @@ internal static class LevelDecorBuilder
             g.Transform.LocalScale = new Vector3(MathF.Max(ground.Size.X, wide), 1, MathF.Max(ground.Size.Y, wide));
             g.CastShadow = false;
         }
-        var authored = d.Roads.Select(r => Smooth(r.Points).Select(p => p with { Y = RoadHeight }).ToList()).ToList();
-        var roads = authored.Select(points => points.ToList()).ToList();
-        for (var i = 0; i < roads.Count; i++)
-            if (d.Roads[i].AlongPath) ExtendOpenEnds(roads[i], i, d.Roads, authored, view);
+        var roads = new List<List<Vector3>>(d.Roads.Count);
+        foreach (var road in d.Roads) roads.Add(Smooth(road.Path is { } path ? paths[path] : new Spline(road.Points)));
+        if (d.Roads.Any(r => r.Path is not null))
+        {
+            var authored = roads.Select(points => new GroundLine(points)).ToList();
+            for (var i = 0; i < roads.Count; i++)
+                if (d.Roads[i].Path is not null) ExtendOpenEnds(roads[i], i, d.Roads, authored, view);
+        }
         for (var i = 0; i < roads.Count; i++) AddRoad(decor, d.Roads[i], roads[i], i);
         foreach (var water in d.Water)
         {
@@ -53,7 +58,7 @@ internal static class LevelDecorBuilder
         }
         foreach (var house in d.Houses) Place(AddPart(decor, "House", "house", [Palette.White, Palette.Roof]), house);
         foreach (var tree in d.Trees) Place(AddPart(decor, "Tree", "tree", []), tree);
-        SideTownBuilder.Build(level, decor, view, d.Roads.Zip(roads, (r, points) => (points, r.Width)).ToList());
+        SideTownBuilder.Build(level, decor, view, d.Roads.Zip(roads, (r, points) => (new GroundLine(points), r.Width)).ToList());
     }
 
     // The poses are objects of their own, not children of the camera, so they stay put while it moves.
@@ -90,37 +95,29 @@ internal static class LevelDecorBuilder
     /// Only the drawn strip grows: the path, and so all driving, stays as authored.
     /// </summary>
     private static void ExtendOpenEnds(List<Vector3> points, int index, IReadOnlyList<LevelFile.Road> roads,
-        IReadOnlyList<List<Vector3>> allPoints, WideView view)
+        IReadOnlyList<GroundLine> authored, WideView view)
     {
         if (points.Count < 2 || Vector3.Distance(points[0], points[^1]) < roads[index].Width) return;
-        bool Open(Vector3 end) => !Enumerable.Range(0, roads.Count).Any(j =>
-            j != index && DistanceToPolyline(end, allPoints[j]) < roads[j].Width * 0.5f + roads[index].Width * 0.5f);
+        bool Open(Vector3 end)
+        {
+            for (var j = 0; j < roads.Count; j++)
+                if (j != index && authored[j].Within(end, roads[j].Width * 0.5f + roads[index].Width * 0.5f)) return false;
+            return true;
+        }
         var (first, last) = (points[0], points[^1]);
         var openStart = Open(first);
         if (Open(last)) points.Add(last + Vector3.Normalize(last - points[^2]) * view.DistanceToLeave(last));
         if (openStart) points.Insert(0, first + Vector3.Normalize(first - points[1]) * view.DistanceToLeave(first));
     }
 
-    internal static float DistanceToPolyline(Vector3 point, IReadOnlyList<Vector3> line)
+    // Along the same curve the movers follow, so vehicles stay on the road through bends. Room is
+    // left for the two ends a road along a path may gain.
+    private static List<Vector3> Smooth(Spline curve)
     {
-        var best = float.MaxValue;
-        var p = new Vector2(point.X, point.Z);
-        for (var i = 1; i < line.Count; i++)
-        {
-            var a = new Vector2(line[i - 1].X, line[i - 1].Z);
-            var ab = new Vector2(line[i].X, line[i].Z) - a;
-            var t = ab.LengthSquared() > 0 ? Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
-            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
-        }
-        return best;
-    }
-
-    // Along the same curve the movers follow, so vehicles stay on the road through bends.
-    private static IEnumerable<Vector3> Smooth(IReadOnlyList<Vector3> points)
-    {
-        var curve = new Spline(points);
         var steps = Math.Max(1, (int)Math.Ceiling(curve.Length / RoadSampleSpacing));
-        for (var i = 0; i <= steps; i++) yield return curve.EvaluatePosition((double)i / steps);
+        var points = new List<Vector3>(steps + 3);
+        for (var i = 0; i <= steps; i++) points.Add(curve.EvaluatePosition((double)i / steps) with { Y = RoadHeight });
+        return points;
     }
 
     private static void Place(MeshRenderer renderer, LevelFile.Prop prop)

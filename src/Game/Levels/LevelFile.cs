@@ -47,8 +47,8 @@ public sealed partial record LevelFile(
 
     public enum RoadStyle { Road, Rail, Runway }
 
-    /// <summary>A strip on the ground; one laid along a path continues past the path's open ends.</summary>
-    public sealed record Road(IReadOnlyList<Vector3> Points, float Width, RoadStyle Style, bool AlongPath);
+    /// <summary>A strip on the ground; one laid along a path (named here) continues past the path's open ends.</summary>
+    public sealed record Road(IReadOnlyList<Vector3> Points, float Width, RoadStyle Style, string? Path);
 
     /// <summary>A box on the ground: centre (x, z), size (width, height, depth), colour.</summary>
     public sealed record Block(Vector3 Position, Vector3 Size, Vector4 Color);

@@ -367,12 +367,11 @@ public static class LevelFileReader
         if (styleJson is { } s && !Enum.TryParse(s.String(), ignoreCase: true, out style))
             throw s.Error($"unknown road style '{s.String()}' (known: road, rail, runway)");
         IReadOnlyList<Vector3> points;
-        var alongPath = false;
+        string? alongPath = null;
         if (json.Optional("path") is { } pathJson)
         {
-            alongPath = true;
-            var id = pathJson.String();
-            points = paths.TryGetValue(id, out var path) ? path.Points : throw pathJson.Error($"unknown path '{id}'");
+            alongPath = pathJson.String();
+            points = paths.TryGetValue(alongPath, out var path) ? path.Points : throw pathJson.Error($"unknown path '{alongPath}'");
         }
         else
         {

@@ -26,10 +26,10 @@ public static class LevelSceneBuilder
     {
         var manager = new GameObject("LevelManager").AddComponent<LevelManager>();
         var view = new WideView(level);
-        LevelDecorBuilder.Build(level, view);
-
         // Movers on one path share its spline, as cars queued on one road follow the same curve.
         var splines = level.Paths.ToDictionary(p => p.Key, p => new Spline(p.Value.Points), StringComparer.Ordinal);
+        LevelDecorBuilder.Build(level, view, splines);
+
         // A boss level's movers and pins sit under one top-level object per part: its name is the
         // movers' RootName, which is how each mover finds its part.
         var parts = level.Parts.ToDictionary(p => p.Name, p => new GameObject(p.Name).Transform, StringComparer.Ordinal);

@@ -26,7 +26,7 @@ internal static class SideTownBuilder
 
     private enum Kind { House, Tree, Building }
 
-    public static void Build(LevelFile level, GameObject decor, WideView view, IReadOnlyList<(List<Vector3> Points, float Width)> roads)
+    public static void Build(LevelFile level, GameObject decor, WideView view, IReadOnlyList<(GroundLine Line, float Width)> roads)
     {
         var d = level.Decor;
         var kinds = new List<Kind>();
@@ -42,6 +42,8 @@ internal static class SideTownBuilder
         var taken = d.Houses.Concat(d.Trees).Select(p => (At: new Vector2(p.Position.X, p.Position.Z), Radius: PropRadius)).ToList();
         var centre = level.Camera.LookAt;
         var cells = (int)MathF.Ceiling(view.Reach / CellSize);
+        var paths = level.Paths.Values.Select(p => new GroundLine(p.Points)).ToList();
+        var blocks = d.Water.Concat(d.Buildings).ToList();
         var town = new GameObject("SideTown", decor.Transform);
         for (var i = -cells; i <= cells; i++)
             for (var j = -cells; j <= cells; j++)
@@ -51,11 +53,14 @@ internal static class SideTownBuilder
                 if (!view.InWidest(at) || view.InPortrait(at, PortraitMargin) || view.InPortrait(at + Vector3.UnitY * TallestProp, PortraitMargin)) continue;
                 // Left open often enough to read as a town among fields and to keep software GL frames cheap.
                 if (Unit(seed, i, j, 2) < OpenCellShare) continue;
-                if (roads.Any(r => LevelDecorBuilder.DistanceToPolyline(at, r.Points) < r.Width * 0.5f + RoadClearance)) continue;
-                if (level.Paths.Values.Any(p => LevelDecorBuilder.DistanceToPolyline(at, p.Points) < RoadClearance + 2f)) continue;
-                if (d.Water.Concat(d.Buildings).Any(b => Near(b, at))) continue;
+                if (Crowded(at, roads, paths, blocks)) continue;
                 var spot = new Vector2(at.X, at.Z);
-                bool Free(float radius) => taken.All(t => Vector2.Distance(t.At, spot) >= t.Radius + radius);
+                bool Free(float radius)
+                {
+                    foreach (var t in taken)
+                        if (Vector2.Distance(t.At, spot) < t.Radius + radius) return false;
+                    return true;
+                }
                 if (!Free(PropRadius)) continue;
 
                 var kind = kinds[(int)(Unit(seed, i, j, 3) * kinds.Count) % kinds.Count];
@@ -90,6 +95,19 @@ internal static class SideTownBuilder
                 building.Transform.LocalScale = new Vector3(footprint, MathF.Min(model.Size.Y, TallestProp) * (0.8f + 0.2f * b), footprint);
                 break;
         }
+    }
+
+    // On or beside a road, a path, water or a building.
+    private static bool Crowded(Vector3 at, IReadOnlyList<(GroundLine Line, float Width)> roads, IReadOnlyList<GroundLine> paths,
+        IReadOnlyList<LevelFile.Block> blocks)
+    {
+        foreach (var (line, width) in roads)
+            if (line.Within(at, width * 0.5f + RoadClearance)) return true;
+        foreach (var path in paths)
+            if (path.Within(at, RoadClearance + 2f)) return true;
+        foreach (var block in blocks)
+            if (Near(block, at)) return true;
+        return false;
     }
 
     private static bool Near(LevelFile.Block block, Vector3 at) =>
