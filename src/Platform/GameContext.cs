@@ -77,8 +77,14 @@ public sealed class GameContext
     /// </summary>
     internal long StructureVersion { get; set; }
 
-    /// <summary>The values of every <see cref="HostStatic{T}"/> for this host, keyed by the static.</summary>
-    internal Dictionary<object, object?> Statics { get; } = new();
+    /// <summary>
+    /// Goes up whenever an object is switched on or off, destroyed or re-parented, so whether an
+    /// object is active in its hierarchy can be kept until one of those happens.
+    /// </summary>
+    internal long ActivityVersion { get; set; }
+
+    /// <summary>The values of every <see cref="HostStatic{T}"/> for this host, each in its static's slot; grown as statics are first used.</summary>
+    internal object?[] Statics { get; set; } = [];
 
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;

@@ -8,6 +8,10 @@ namespace PinTraffic.Platform;
 /// </summary>
 public sealed class HostStatic<T>(Func<T>? initial = null)
 {
+    // Every static has its own slot in each host's table: singletons are read by the hundred a frame,
+    // and a slot is one array read where a table keyed by the static hashes it every time.
+    private readonly int _slot = HostStaticSlots.Take();
+
     public T Value
     {
         get => Of(GameContext.Current);
@@ -16,11 +20,42 @@ public sealed class HostStatic<T>(Func<T>? initial = null)
 
     public T Of(GameContext context)
     {
-        if (context.Statics.TryGetValue(this, out var value)) return (T)value!;
+        var slots = context.Statics;
+        if ((uint)_slot < (uint)slots.Length && slots[_slot] is Cell cell) return cell.Value;
         var created = initial is null ? default! : initial();
-        context.Statics[this] = created;
+        Store(context, created);
         return created;
     }
 
-    public void Set(GameContext context, T value) => context.Statics[this] = value;
+    public void Set(GameContext context, T value)
+    {
+        var slots = context.Statics;
+        if ((uint)_slot < (uint)slots.Length && slots[_slot] is Cell cell) cell.Value = value;
+        else Store(context, value);
+    }
+
+    private void Store(GameContext context, T value)
+    {
+        var slots = context.Statics;
+        if (slots.Length <= _slot)
+        {
+            Array.Resize(ref slots, Math.Max(_slot + 1, slots.Length * 2));
+            context.Statics = slots;
+        }
+        slots[_slot] = new Cell { Value = value };
+    }
+
+    // Holds the value in the host's table; a value type is then stored without a box per change.
+    private sealed class Cell
+    {
+        public T Value = default!;
+    }
+}
+
+/// <summary>Hands out the slots of <see cref="HostStatic{T}"/>, one count for statics of every type.</summary>
+internal static class HostStaticSlots
+{
+    private static int Taken;
+
+    public static int Take() => Interlocked.Increment(ref Taken) - 1;
 }

@@ -13,6 +13,8 @@ public sealed class GameObject : ILifetime
     private bool _activeSelf = true;
     private int _layer;
     private Scene _scene;
+    private long _activitySeen = -1;
+    private bool _activeInHierarchy;
 
     /// <summary>A child is run by its parent's host; only a root object falls back on the host current on this thread.</summary>
     public GameObject(string name, Transform? parent = null)
@@ -59,14 +61,26 @@ public sealed class GameObject : ILifetime
 
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>Kept until some object is switched, destroyed or re-parented: every component asks it every frame.</summary>
     public bool ActiveInHierarchy
     {
         get
         {
-            for (var o = this; o is not null; o = o.Parent)
-                if (!o._activeSelf || !o.IsAlive) return false;
-            return true;
+            var version = Context.ActivityVersion;
+            if (_activitySeen != version)
+            {
+                _activeInHierarchy = WorkOutActiveInHierarchy();
+                _activitySeen = version;
+            }
+            return _activeInHierarchy;
         }
+    }
+
+    private bool WorkOutActiveInHierarchy()
+    {
+        for (var o = this; o is not null; o = o.Parent)
+            if (!o._activeSelf || !o.IsAlive) return false;
+        return true;
     }
 
     public bool CompareTag(string tag) => Tag == tag;
@@ -174,6 +188,7 @@ public sealed class GameObject : ILifetime
         if (_activeSelf == active || !IsAlive) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        Context.ActivityVersion++;
         if (wasActive != ActiveInHierarchy) Context.Lifecycle.HierarchyActivationChanged(this, ActiveInHierarchy);
     }
 
@@ -193,6 +208,7 @@ public sealed class GameObject : ILifetime
         if (wasActive) Context.Lifecycle.HierarchyActivationChanged(this, false);
         foreach (var c in _components.ToArray()) c.DestroyInternal();
         IsAlive = false;
+        Context.ActivityVersion++;
         if (Transform.Parent is { } parent) parent.DetachChild(Transform);
         else _scene.RemoveRoot(this);
     }

@@ -100,6 +100,7 @@ public sealed class Transform
         var rotation = Rotation;
         Parent?._children?.Remove(this);
         Parent = parent;
+        GameObject.Context.ActivityVersion++;
         if (parent is not null) (parent._children ??= new()).Add(this);
         if (keepWorldPose)
         {

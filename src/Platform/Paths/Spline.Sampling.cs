@@ -14,15 +14,20 @@ public sealed partial class Spline
     // Closer than this, two authored points are one: a zero-length segment has no direction.
     private const float CoincidentDistanceSquared = 1e-8f;
 
-    private Vector3[] _positions = [];
-    private Vector3[] _tangents = [];
+    // What an evaluation reads of a sample, side by side: it reads two neighbours whole, and every
+    // mover evaluates its path several times a frame. The rotation is built once per sample, as
+    // building one costs more than all the rest of an evaluation.
+    private readonly record struct Sample(double Distance, Vector3 Position, Vector3 Tangent, Quaternion Rotation);
 
-    // Built once per sample: building a rotation costs more than all the rest of an evaluation.
-    private Quaternion[] _rotations = [];
+    private Sample[] _samples = [];
 
-    // Per sample: arc length from the start, and the curve parameter scaled to 0..1.
-    private double[] _distances = [];
+    // Per sample, the curve parameter scaled to 0..1 (read only when percents are parametric).
     private double[] _parameters = [];
+
+    // The arc lengths cut into as many equal buckets as there are samples; per bucket, the last sample
+    // that lies in an earlier bucket (0 if none), where a span search over the distances starts.
+    private int[] _spanBeforeBucket = [0];
+    private double _bucketsPerUnit;
 
     private void Rebuild(IReadOnlyList<Vector3> authored, bool closed)
     {
@@ -54,13 +59,32 @@ public sealed partial class Spline
         positions.Add(closed ? points[0] : points[^1]);
         parameters.Add(1.0);
 
-        _positions = [.. positions];
+        var sampled = positions.ToArray();
+        var distances = CumulativeDistances(sampled);
+        var tangents = Tangents(sampled, closed);
+        _samples = new Sample[sampled.Length];
+        for (var i = 0; i < sampled.Length; i++)
+            _samples[i] = new Sample(distances[i], sampled[i], tangents[i], MathUtil.LookRotation(tangents[i], Vector3.UnitY));
         _parameters = [.. parameters];
-        _distances = CumulativeDistances(_positions);
-        _tangents = Tangents(_positions, closed);
-        _rotations = Array.ConvertAll(_tangents, tangent => MathUtil.LookRotation(tangent, Vector3.UnitY));
-        Length = _distances[^1];
+        Length = distances[^1];
+        IndexDistances();
     }
+
+    private void IndexDistances()
+    {
+        var samples = _samples;
+        _bucketsPerUnit = samples.Length / Length;
+        _spanBeforeBucket = new int[samples.Length];
+        var sample = 0;
+        for (var bucket = 0; bucket < _spanBeforeBucket.Length; bucket++)
+        {
+            while (sample < samples.Length - 2 && DistanceBucket(samples[sample + 1].Distance) < bucket) sample++;
+            _spanBeforeBucket[bucket] = sample;
+        }
+    }
+
+    // Grows with the distance and never falls, whatever the rounding: what the span index relies on.
+    private int DistanceBucket(double distance) => (int)Math.Min(distance * _bucketsPerUnit, _spanBeforeBucket.Length - 1);
 
     private static List<Vector3> DistinctPoints(IReadOnlyList<Vector3> authored, bool closed)
     {

@@ -63,10 +63,10 @@ public sealed partial class Spline
         var bestSegment = 0;
         var bestAlong = 0f;
         var bestDistanceSquared = float.PositiveInfinity;
-        for (var i = 0; i < _positions.Length - 1; i++)
+        for (var i = 0; i < _samples.Length - 1; i++)
         {
-            var start = _positions[i];
-            var span = _positions[i + 1] - start;
+            var start = _samples[i].Position;
+            var span = _samples[i + 1].Position - start;
             var along = Math.Clamp(Vector3.Dot(point - start, span) / span.LengthSquared(), 0f, 1f);
             var distanceSquared = Vector3.DistanceSquared(point, start + span * along);
             if (distanceSquared < bestDistanceSquared)
@@ -76,24 +76,26 @@ public sealed partial class Spline
                 bestAlong = along;
             }
         }
-        return PercentAt(Lerp(_distances[bestSegment], _distances[bestSegment + 1], bestAlong));
+        return PercentAt(Lerp(_samples[bestSegment].Distance, _samples[bestSegment + 1].Distance, bestAlong));
     }
 
     /// <summary>The sample at <paramref name="percent"/>, clamped to 0..1.</summary>
     public SplineSample Evaluate(double percent)
     {
         percent = Math.Clamp(percent, 0.0, 1.0);
-        var i = FindSpan(_distances, DistanceAt(percent), out var fraction);
-        var position = Vector3.Lerp(_positions[i], _positions[i + 1], (float)fraction);
-        var forward = Vector3.Normalize(Vector3.Lerp(_tangents[i], _tangents[i + 1], (float)fraction));
-        var rotation = Quaternion.Lerp(_rotations[i], _rotations[i + 1], (float)fraction);
+        var i = FindDistanceSpan(DistanceAt(percent), out var fraction);
+        ref readonly var from = ref _samples[i];
+        ref readonly var to = ref _samples[i + 1];
+        var position = Vector3.Lerp(from.Position, to.Position, (float)fraction);
+        var forward = Vector3.Normalize(Vector3.Lerp(from.Tangent, to.Tangent, (float)fraction));
+        var rotation = Quaternion.Lerp(from.Rotation, to.Rotation, (float)fraction);
         return new SplineSample(position, forward, rotation, percent);
     }
 
     public Vector3 EvaluatePosition(double percent)
     {
-        var i = FindSpan(_distances, DistanceAt(Math.Clamp(percent, 0.0, 1.0)), out var fraction);
-        return Vector3.Lerp(_positions[i], _positions[i + 1], (float)fraction);
+        var i = FindDistanceSpan(DistanceAt(Math.Clamp(percent, 0.0, 1.0)), out var fraction);
+        return Vector3.Lerp(_samples[i].Position, _samples[i + 1].Position, (float)fraction);
     }
 
     /// <summary>
@@ -111,18 +113,18 @@ public sealed partial class Spline
     public double CalculateLength(double fromPercent, double toPercent) =>
         Math.Abs(DistanceAt(Math.Clamp(toPercent, 0.0, 1.0)) - DistanceAt(Math.Clamp(fromPercent, 0.0, 1.0)));
 
-    private double DistanceAt(double percent) => SampleMode == SplineSampleMode.Uniform
-        ? percent * Length
-        : Interpolate(_parameters, _distances, percent);
-
-    private double PercentAt(double distance) => SampleMode == SplineSampleMode.Uniform
-        ? Math.Clamp(distance / Length, 0.0, 1.0)
-        : Interpolate(_distances, _parameters, distance);
-
-    private static double Interpolate(double[] keys, double[] values, double key)
+    private double DistanceAt(double percent)
     {
-        var i = FindSpan(keys, key, out var fraction);
-        return Lerp(values[i], values[i + 1], fraction);
+        if (SampleMode == SplineSampleMode.Uniform) return percent * Length;
+        var i = FindSpan(_parameters, percent, out var fraction);
+        return Lerp(_samples[i].Distance, _samples[i + 1].Distance, fraction);
+    }
+
+    private double PercentAt(double distance)
+    {
+        if (SampleMode == SplineSampleMode.Uniform) return Math.Clamp(distance / Length, 0.0, 1.0);
+        var i = FindDistanceSpan(distance, out var fraction);
+        return Lerp(_parameters[i], _parameters[i + 1], fraction);
     }
 
     /// <summary>
@@ -141,9 +143,31 @@ public sealed partial class Spline
             else
                 high = middle - 1;
         }
-        var width = keys[low + 1] - keys[low];
-        fraction = width > 0.0 ? Math.Clamp((key - keys[low]) / width, 0.0, 1.0) : 0.0;
+        fraction = Fraction(keys[low], keys[low + 1], key);
         return low;
+    }
+
+    /// <summary>
+    /// <see cref="FindSpan"/> over the samples' arc lengths, started from the distance's bucket instead
+    /// of a binary search: every mover asks this several times a frame, and a search over a long road's
+    /// samples misses the cache at nearly every step. Gives exactly the span the search gives.
+    /// </summary>
+    private int FindDistanceSpan(double distance, out double fraction)
+    {
+        var samples = _samples;
+        var last = samples.Length - 2;
+        // Every sample in an earlier bucket lies below the distance (the bucket grows with it), so the
+        // span starts at or after this one; a distance that is not a number or is below 0 starts at 0.
+        var low = distance >= 0.0 ? _spanBeforeBucket[DistanceBucket(distance)] : 0;
+        while (low < last && samples[low + 1].Distance <= distance) low++;
+        fraction = Fraction(samples[low].Distance, samples[low + 1].Distance, distance);
+        return low;
+    }
+
+    private static double Fraction(double from, double to, double key)
+    {
+        var width = to - from;
+        return width > 0.0 ? Math.Clamp((key - from) / width, 0.0, 1.0) : 0.0;
     }
 
     // Written so that fraction 0 and 1 give the ends exactly.

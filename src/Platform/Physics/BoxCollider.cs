@@ -13,11 +13,5 @@ public sealed class BoxCollider : Collider
         set => SetShapeValue(ref _size, new Vector3(NonNegative(value.X, nameof(Size)), NonNegative(value.Y, nameof(Size)), NonNegative(value.Z, nameof(Size))));
     }
 
-    internal override bool TryGetWorldShape(out WorldShape shape)
-    {
-        var pose = WorldPose.Of(Transform, Center);
-        var half = Vector3.Abs(_size * pose.Scale) * 0.5f;
-        shape = WorldShape.Box(pose.Point, pose.Rotation, half);
-        return half.X > 0f && half.Y > 0f && half.Z > 0f;
-    }
+    internal override LocalShape Local => new(LocalShapeKind.Box, _size);
 }

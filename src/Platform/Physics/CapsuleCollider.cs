@@ -22,13 +22,5 @@ public sealed class CapsuleCollider : Collider
         set => SetShapeValue(ref _height, NonNegative(value, nameof(Height)));
     }
 
-    internal override bool TryGetWorldShape(out WorldShape shape)
-    {
-        var pose = WorldPose.Of(Transform, Center);
-        var radius = _radius * MathF.Max(MathF.Abs(pose.Scale.X), MathF.Abs(pose.Scale.Z));
-        var halfCore = MathF.Max(_height * MathF.Abs(pose.Scale.Y) * 0.5f - radius, 0f);
-        var axis = Vector3.Transform(Vector3.UnitY, pose.Rotation) * halfCore;
-        shape = WorldShape.Capsule(pose.Point - axis, pose.Point + axis, radius);
-        return radius > 0f && pose.Scale.Y != 0f;
-    }
+    internal override LocalShape Local => new(LocalShapeKind.Capsule, new Vector3(_radius, _height, 0f));
 }

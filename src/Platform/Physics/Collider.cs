@@ -31,11 +31,11 @@ public abstract class Collider : Component
     /// <summary>Position in the world's registry, for constant-time removal.</summary>
     internal int RegistrySlot { get; set; } = -1;
 
-    /// <summary>Position of its entry in the index's last snapshot; -1 when it was scaled to nothing.</summary>
-    internal int EntrySlot { get; set; } = -1;
+    /// <summary>The volume before it is placed at the centre's world pose.</summary>
+    internal abstract LocalShape Local { get; }
 
     /// <summary>False when the volume is scaled to nothing.</summary>
-    internal abstract bool TryGetWorldShape(out WorldShape shape);
+    internal bool TryGetWorldShape(out WorldShape shape) => Local.TryPlace(WorldPose.Of(Transform, Center), out shape);
 
     protected internal sealed override void OnEnable() => Context.Physics.Colliders.Add(this);
 
@@ -44,7 +44,7 @@ public abstract class Collider : Component
     protected void SetShapeValue<T>(ref T field, T value)
     {
         field = value;
-        if (RegistrySlot >= 0) Context.Physics.Colliders.MarkChanged();
+        if (RegistrySlot >= 0) Context.Physics.Colliders.ShapeChanged(this);
     }
 
     protected static float NonNegative(float value, string name) =>

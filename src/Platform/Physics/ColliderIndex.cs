@@ -8,13 +8,22 @@ namespace PinTraffic.Platform.Physics;
 /// changed, only the colliders under a moved transform are worked out again (a level's parked cars
 /// and pins stay as they were while its trains and walkers move), and the grid is rebuilt only when
 /// one of them did move; the snapshot is the same as a full rebuild's, entry for entry. A change to
-/// any hierarchy rebuilds every entry, so a moved one keeps its body and top.
+/// any hierarchy rebuilds every entry, so a moved one keeps its body and top. What a move needs of each
+/// collider (its volume before placing, its pose slot, its entry) is kept here in arrays, so the
+/// update after a move reads no collider object.
 /// </summary>
 internal sealed class ColliderIndex
 {
     private readonly GameContext _context;
-    private readonly List<Collider> _registered = new();
     private readonly ColliderGrid _grid = new();
+
+    // The registry, one slot per enabled collider on an active object, in parallel arrays.
+    private Collider[] _registered = [];
+    private LocalShape[] _localShapes = [];
+    private int[] _poseSlots = [];
+    private int[] _entrySlots = []; // -1 while the collider is scaled to nothing
+    private int _registeredCount;
+
     private ColliderEntry[] _entries = [];
     private Bounds[] _bounds = [];
     private int _count;
@@ -22,8 +31,16 @@ internal sealed class ColliderIndex
     private long _builtChanges = -1;
     private long _builtPoses = -1;
     private long _builtStructure = -1;
+    private long _builtSerial = -1;
 
-    public ColliderIndex(GameContext context) => _context = context;
+    public ColliderIndex(GameContext context)
+    {
+        _context = context;
+        Poses = new PoseStore(context);
+    }
+
+    /// <summary>The world poses of every collider's centre, and of the sensors' centres.</summary>
+    public PoseStore Poses { get; }
 
     public ReadOnlySpan<ColliderEntry> Entries => _entries.AsSpan(0, _count);
 
@@ -32,8 +49,20 @@ internal sealed class ColliderIndex
 
     public void Add(Collider collider)
     {
-        collider.RegistrySlot = _registered.Count;
-        _registered.Add(collider);
+        var slot = _registeredCount++;
+        if (slot == _registered.Length)
+        {
+            var length = Math.Max(16, slot * 2);
+            Array.Resize(ref _registered, length);
+            Array.Resize(ref _localShapes, length);
+            Array.Resize(ref _poseSlots, length);
+            Array.Resize(ref _entrySlots, length);
+        }
+        collider.RegistrySlot = slot;
+        _registered[slot] = collider;
+        _localShapes[slot] = collider.Local;
+        _poseSlots[slot] = Poses.Add(collider.Transform, collider.Center);
+        _entrySlots[slot] = -1;
         _changes++;
     }
 
@@ -41,17 +70,31 @@ internal sealed class ColliderIndex
     {
         var slot = collider.RegistrySlot;
         if (slot < 0) return;
-        var last = _registered[^1];
-        _registered[slot] = last;
-        last.RegistrySlot = slot;
-        _registered.RemoveAt(_registered.Count - 1);
+        Poses.Remove(_poseSlots[slot]);
+        var last = --_registeredCount;
+        var moved = _registered[last];
+        _registered[slot] = moved;
+        _localShapes[slot] = _localShapes[last];
+        _poseSlots[slot] = _poseSlots[last];
+        _entrySlots[slot] = _entrySlots[last];
+        moved.RegistrySlot = slot;
+        _registered[last] = null!;
         collider.RegistrySlot = -1;
         _changes++;
         Removals++;
     }
 
-    /// <summary>A collider's size, centre or parent body changed.</summary>
+    /// <summary>A collider's parent body changed.</summary>
     public void MarkChanged() => _changes++;
+
+    /// <summary>A registered collider's size or centre changed.</summary>
+    public void ShapeChanged(Collider collider)
+    {
+        var slot = collider.RegistrySlot;
+        _localShapes[slot] = collider.Local;
+        Poses.SetLocalPoint(_poseSlots[slot], collider.Center);
+        _changes++;
+    }
 
     public void Refresh()
     {
@@ -59,30 +102,36 @@ internal sealed class ColliderIndex
         var structure = _context.StructureVersion;
         var sameColliders = _builtChanges == _changes && _builtStructure == structure;
         if (sameColliders && _builtPoses == poses) return;
+        Poses.Refresh();
         var moved = sameColliders ? UpdateMoved() : RebuildAll();
         if (moved) _grid.Build(_bounds, _count);
         _builtChanges = _changes;
         _builtPoses = poses;
         _builtStructure = structure;
+        _builtSerial = Poses.Serial;
     }
 
-    /// <summary>Works out every collider's entry, in registry order.</summary>
+    /// <summary>
+    /// Works out every collider's entry, in registry order, from the parent chains themselves rather
+    /// than the pose store, so a full rebuild is the reference an update after moves must match.
+    /// </summary>
     private bool RebuildAll()
     {
-        if (_entries.Length < _registered.Count)
+        if (_entries.Length < _registeredCount)
         {
-            _entries = new ColliderEntry[_registered.Count * 2];
-            _bounds = new Bounds[_registered.Count * 2];
+            _entries = new ColliderEntry[_registeredCount * 2];
+            _bounds = new Bounds[_registeredCount * 2];
         }
         _count = 0;
-        foreach (var collider in _registered)
+        for (var i = 0; i < _registeredCount; i++)
         {
+            var collider = _registered[i];
             if (!collider.TryGetWorldShape(out var shape))
             {
-                collider.EntrySlot = -1;
+                _entrySlots[i] = -1;
                 continue;
             }
-            collider.EntrySlot = _count;
+            _entrySlots[i] = _count;
             _entries[_count] = new ColliderEntry(collider, shape, collider.AttachedRigidbody);
             _bounds[_count] = shape.Bounds;
             _count++;
@@ -91,18 +140,19 @@ internal sealed class ColliderIndex
     }
 
     /// <summary>
-    /// Works out again the entries of the colliders under a transform moved since the last build, in
+    /// Works out again the entries of the colliders whose pose changed since the last build, in
     /// place; one that was or now is scaled to nothing changes which colliders have entries, so that
     /// rebuilds them all. False when no collider moved.
     /// </summary>
     private bool UpdateMoved()
     {
         var moved = false;
-        foreach (var collider in _registered)
+        for (var i = 0; i < _registeredCount; i++)
         {
-            if (!collider.Transform.MovedSince(_builtPoses)) continue;
-            var slot = collider.EntrySlot;
-            var hasShape = collider.TryGetWorldShape(out var shape);
+            var poseSlot = _poseSlots[i];
+            if (Poses.ChangedAt(poseSlot) <= _builtSerial) continue;
+            var slot = _entrySlots[i];
+            var hasShape = _localShapes[i].TryPlace(Poses.Pose(poseSlot), out var shape);
             if (!hasShape && slot < 0) continue;
             if (!hasShape || slot < 0) return RebuildAll();
             _entries[slot] = _entries[slot].MovedTo(shape);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace PinTraffic.Platform.Physics;
 
 public sealed class SphereCollider : Collider
@@ -11,11 +13,5 @@ public sealed class SphereCollider : Collider
         set => SetShapeValue(ref _radius, NonNegative(value, nameof(Radius)));
     }
 
-    internal override bool TryGetWorldShape(out WorldShape shape)
-    {
-        var pose = WorldPose.Of(Transform, Center);
-        var radius = _radius * pose.LargestScale;
-        shape = WorldShape.Sphere(pose.Point, radius);
-        return radius > 0f && pose.Scale.X != 0f && pose.Scale.Y != 0f && pose.Scale.Z != 0f;
-    }
+    internal override LocalShape Local => new(LocalShapeKind.Sphere, new Vector3(_radius, 0f, 0f));
 }

@@ -11,17 +11,24 @@ namespace PinTraffic.Platform.Sensors;
 /// </summary>
 internal sealed class DetectionPass
 {
+    private readonly GameContext _context;
     private readonly List<int> _candidates = new();
     private readonly List<Hit> _hits = new();
 
-    /// <summary>Updates <paramref name="detected"/> in place and returns what was lost and what is new.</summary>
-    public Changes Run(RangeSensor sensor, List<GameObject> detected)
+    public DetectionPass(GameContext context) => _context = context;
+
+    /// <summary>
+    /// Updates the sensor's detected list in place and returns what was lost and what is new. Reads
+    /// the sensor's settings from <paramref name="state"/>, and the sensor itself only for what it
+    /// detects when there is something to compare.
+    /// </summary>
+    public Changes Run(RangeSensor sensor, ref SensorState state)
     {
-        var colliders = sensor.Context.Physics.Colliders;
+        var colliders = _context.Physics.Colliders;
         colliders.Refresh();
-        var volume = sensor.Volume();
-        var sensorObject = sensor.GameObject;
-        var (ownRoot, rootBody) = sensor.OwnHierarchy();
+        var volume = Volume(sensor, state);
+        var sensorObject = state.Object;
+        var (ownRoot, rootBody) = OwnHierarchy(ref state);
         var entries = colliders.Entries;
 
         _hits.Clear();
@@ -30,14 +37,47 @@ internal sealed class DetectionPass
         foreach (var index in _candidates)
         {
             ref readonly var entry = ref entries[index];
-            if ((sensor.LayerMask & (1 << entry.ReportedLayer)) == 0) continue;
+            if ((state.LayerMask & (1 << entry.ReportedLayer)) == 0) continue;
             // Only a collider under the same top can be in the sensor's own hierarchy: the others skip the walk.
             if (entry.Root == ownRoot && (sensorObject.IsSelfOrDescendantOf(entry.Owner) || entry.Owner.IsSelfOrDescendantOf(rootBody))) continue;
             if (!ShapeGeometry.Overlap(volume, entry.Shape)) continue;
             AddHit(entry.Reported, Vector3.DistanceSquared(volume.Center, entry.Shape.Center), index);
         }
+        if (_hits.Count == 0 && state.DetectedCount == 0) return default;
         _hits.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order));
-        return Compare(detected);
+        var detected = sensor.DetectedList;
+        var changes = Compare(detected);
+        state.DetectedCount = detected.Count;
+        return changes;
+    }
+
+    /// <summary>The sensed volume as it stands in the world now; enabled sensors read the pose the collider index's refresh worked out.</summary>
+    private WorldShape Volume(RangeSensor sensor, in SensorState state)
+    {
+        var pose = state.PoseSlot >= 0 ? _context.Physics.Colliders.Poses.Pose(state.PoseSlot) : WorldPose.Of(sensor.Transform, sensor.Center);
+        return state.Shape == SensorShape.Sphere
+            ? WorldShape.Sphere(pose.Point, state.Radius * pose.LargestScale)
+            : WorldShape.Box(pose.Point, pose.Rotation, Vector3.Abs(state.Size * pose.Scale) * 0.5f);
+    }
+
+    /// <summary>
+    /// The top of the sensor's hierarchy and its root body (see <see cref="RangeSensor"/>), worked out
+    /// again only after some hierarchy changed: every pass needs them, and most frames change none.
+    /// </summary>
+    private (GameObject Root, GameObject RootBody) OwnHierarchy(ref SensorState state)
+    {
+        var version = _context.StructureVersion;
+        if (state.HierarchySeen != version)
+        {
+            state.RootBody = state.Object;
+            for (var o = state.Object; o is not null; o = o.Parent)
+            {
+                if (o.GetComponent<Rigidbody>() is not null) state.RootBody = o;
+                state.OwnRoot = o;
+            }
+            state.HierarchySeen = version;
+        }
+        return (state.OwnRoot!, state.RootBody!);
     }
 
     private void AddHit(GameObject reported, float distance, int order)

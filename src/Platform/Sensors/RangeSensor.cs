@@ -1,7 +1,6 @@
 using System.Numerics;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Events;
-using PinTraffic.Platform.Physics;
 
 namespace PinTraffic.Platform.Sensors;
 
@@ -32,43 +31,78 @@ public sealed class RangeSensor : Component
 {
     // Room for a few made with the sensor, so that every pass finds its list next to the sensor.
     private readonly List<GameObject> _detected = new(4);
+    private SensorShape _shape = SensorShape.Sphere;
     private float _radius = 1f;
     private Vector3 _size = Vector3.One;
+    private Vector3 _center;
+    private int _layerMask = ~0;
     private double _pulseInterval;
-    private double _nextPulseTime;
-    private long _hierarchySeen = -1;
-    private GameObject? _ownRoot;
-    private GameObject? _rootBody;
 
-    public SensorShape Shape { get; set; } = SensorShape.Sphere;
+    public SensorShape Shape
+    {
+        get => _shape;
+        set
+        {
+            _shape = value;
+            if (SystemSlot >= 0) Context.Sensors.State(SystemSlot).Shape = value;
+        }
+    }
 
     /// <summary>Radius of a sphere sensor before scale; the largest axis of the object's scale applies.</summary>
     public float Radius
     {
         get => _radius;
-        set => _radius = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(Radius), value, "a radius is a finite number of zero or more");
+        set
+        {
+            _radius = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(Radius), value, "a radius is a finite number of zero or more");
+            if (SystemSlot >= 0) Context.Sensors.State(SystemSlot).Radius = value;
+        }
     }
 
     /// <summary>Full size of a box sensor along the object's local axes, before scale.</summary>
     public Vector3 Size
     {
         get => _size;
-        set => _size = value.X >= 0f && value.Y >= 0f && value.Z >= 0f && float.IsFinite(value.X + value.Y + value.Z)
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(Size), value, "a size is finite and zero or more on each axis");
+        set
+        {
+            _size = value.X >= 0f && value.Y >= 0f && value.Z >= 0f && float.IsFinite(value.X + value.Y + value.Z)
+                ? value
+                : throw new ArgumentOutOfRangeException(nameof(Size), value, "a size is finite and zero or more on each axis");
+            if (SystemSlot >= 0) Context.Sensors.State(SystemSlot).Size = value;
+        }
     }
 
     /// <summary>Centre of the volume in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            if (SystemSlot >= 0) Context.Physics.Colliders.Poses.SetLocalPoint(Context.Sensors.State(SystemSlot).PoseSlot, value);
+        }
+    }
 
     /// <summary>Bit n set: objects on layer n are sensed.</summary>
-    public int LayerMask { get; set; } = ~0;
+    public int LayerMask
+    {
+        get => _layerMask;
+        set
+        {
+            _layerMask = value;
+            if (SystemSlot >= 0) Context.Sensors.State(SystemSlot).LayerMask = value;
+        }
+    }
 
     /// <summary>Seconds of game time between passes; 0 means every frame.</summary>
     public double PulseInterval
     {
         get => _pulseInterval;
-        set => _pulseInterval = value >= 0.0 && double.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(PulseInterval), value, "an interval is a finite number of seconds, zero or more");
+        set
+        {
+            _pulseInterval = value >= 0.0 && double.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(PulseInterval), value, "an interval is a finite number of seconds, zero or more");
+            if (SystemSlot >= 0) Context.Sensors.State(SystemSlot).PulseInterval = value;
+        }
     }
 
     /// <summary>What the last pass sensed, in the order detected. May hold objects destroyed since that pass.</summary>
@@ -77,64 +111,59 @@ public sealed class RangeSensor : Component
     public GameEvent<GameObject, RangeSensor> OnObjectDetected { get; } = new();
     public GameEvent<GameObject, RangeSensor> OnObjectLost { get; } = new();
 
+    /// <summary>The sensor's slot in the sensor system while it is enabled, else -1.</summary>
+    internal int SystemSlot { get; set; } = -1;
+
+    internal List<GameObject> DetectedList => _detected;
+
     /// <summary>Runs a detection pass now; its events fire before this returns. Does nothing while the sensor is disabled or inactive.</summary>
     public void Pulse()
     {
         if (!IsActiveAndEnabled) return;
-        using var changes = Context.Sensors.Detection.Run(this, _detected);
+        if (SystemSlot >= 0)
+        {
+            PulseFrom(ref Context.Sensors.State(SystemSlot));
+            return;
+        }
+        // Enabled but not yet woken by the creation phase: a pass from its own settings.
+        var state = NewState(-1);
+        PulseFrom(ref state);
+    }
+
+    /// <summary>A pass with the settings in <paramref name="state"/>; the reference is not used once the events start.</summary>
+    internal void PulseFrom(ref SensorState state)
+    {
+        using var changes = Context.Sensors.Detection.Run(this, ref state);
         foreach (var o in changes.Lost) OnObjectLost.Invoke(o, this);
         foreach (var o in changes.Found) OnObjectDetected.Invoke(o, this);
     }
 
-    /// <summary>The sensed volume as it stands in the world now.</summary>
-    internal WorldShape Volume()
+    private SensorState NewState(int poseSlot) => new()
     {
-        var pose = WorldPose.Of(Transform, Center);
-        return Shape == SensorShape.Sphere
-            ? WorldShape.Sphere(pose.Point, _radius * pose.LargestScale)
-            : WorldShape.Box(pose.Point, pose.Rotation, Vector3.Abs(_size * pose.Scale) * 0.5f);
-    }
-
-    /// <summary>
-    /// The top of the sensor's hierarchy and its root body (see above), worked out again only after
-    /// some hierarchy changed: every pass needs them, and most frames change none.
-    /// </summary>
-    internal (GameObject Root, GameObject RootBody) OwnHierarchy()
-    {
-        var version = Context.StructureVersion;
-        if (_hierarchySeen != version)
-        {
-            _rootBody = GameObject;
-            for (var o = GameObject; o is not null; o = o.Parent)
-            {
-                if (o.GetComponent<Rigidbody>() is not null) _rootBody = o;
-                _ownRoot = o;
-            }
-            _hierarchySeen = version;
-        }
-        return (_ownRoot!, _rootBody!);
-    }
-
-    // Game time is a sum of frame deltas, so "exactly on time" may come out a hair early.
-    internal bool IsDue(double now) => _pulseInterval <= 0.0 || now >= _nextPulseTime - 1e-9;
-
-    internal void PulseOnSchedule(double now)
-    {
-        // Kept on the interval grid; after a long frame it starts again from now rather than catching up.
-        _nextPulseTime += _pulseInterval;
-        if (_nextPulseTime <= now) _nextPulseTime = now + _pulseInterval;
-        Pulse();
-    }
+        Object = GameObject,
+        HierarchySeen = -1,
+        ActivitySeen = -1,
+        PulseInterval = _pulseInterval,
+        NextPulseTime = Context.Clock.Time + _pulseInterval,
+        Size = _size,
+        Radius = _radius,
+        LayerMask = _layerMask,
+        PoseSlot = poseSlot,
+        DetectedCount = _detected.Count,
+        Shape = _shape,
+    };
 
     protected internal override void OnEnable()
     {
-        _nextPulseTime = Context.Clock.Time + _pulseInterval;
-        Context.Sensors.Add(this);
+        var poseSlot = Context.Physics.Colliders.Poses.Add(Transform, _center);
+        SystemSlot = Context.Sensors.Add(this, NewState(poseSlot));
     }
 
     protected internal override void OnDisable()
     {
-        Context.Sensors.Remove(this);
+        Context.Physics.Colliders.Poses.Remove(Context.Sensors.State(SystemSlot).PoseSlot);
+        Context.Sensors.Remove(SystemSlot);
+        SystemSlot = -1;
         _detected.Clear();
     }
 }

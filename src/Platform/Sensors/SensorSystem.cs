@@ -2,35 +2,102 @@ namespace PinTraffic.Platform.Sensors;
 
 /// <summary>
 /// Runs the pulses that are due, once per frame in the sensor phase, in the order the sensors were
-/// enabled. All sensors of a frame share one build of the collider index.
+/// enabled. All sensors of a frame share one build of the collider index. Each enabled sensor has a
+/// slot here holding what its pass reads (<see cref="SensorState"/>); a disabled sensor leaves a gap
+/// that the next phase closes, so removing one costs the same however many there are.
 /// </summary>
 public sealed class SensorSystem
 {
     private readonly GameContext _context;
-    private readonly List<RangeSensor> _sensors = new();
-    private RangeSensor?[] _due = [];
+    private RangeSensor?[] _sensors = [];
+    private SensorState[] _states = [];
+    private int _count;
+    private int _gaps;
+    private (RangeSensor Sensor, int Slot)[] _due = [];
 
-    internal SensorSystem(GameContext context) => _context = context;
+    internal SensorSystem(GameContext context)
+    {
+        _context = context;
+        Detection = new DetectionPass(context);
+    }
 
-    internal DetectionPass Detection { get; } = new();
+    internal DetectionPass Detection { get; }
 
-    internal void Add(RangeSensor sensor) => _sensors.Add(sensor);
+    internal ref SensorState State(int slot) => ref _states[slot];
 
-    internal void Remove(RangeSensor sensor) => _sensors.Remove(sensor);
+    internal int Add(RangeSensor sensor, in SensorState state)
+    {
+        if (_count == _sensors.Length)
+        {
+            var length = Math.Max(16, _count * 2);
+            Array.Resize(ref _sensors, length);
+            Array.Resize(ref _states, length);
+        }
+        _sensors[_count] = sensor;
+        _states[_count] = state;
+        return _count++;
+    }
+
+    internal void Remove(int slot)
+    {
+        _sensors[slot] = null;
+        _states[slot] = default;
+        _gaps++;
+    }
 
     internal void RunSensorPhase()
     {
+        CloseGaps();
         // Taken first: event handlers may enable, disable or destroy sensors while the phase runs.
         var now = _context.Clock.Time;
-        if (_due.Length < _sensors.Count) _due = new RangeSensor?[_sensors.Count * 2];
+        if (_due.Length < _count) _due = new (RangeSensor, int)[_count * 2];
         var count = 0;
-        foreach (var sensor in _sensors)
-            if (sensor.IsDue(now)) _due[count++] = sensor;
+        for (var slot = 0; slot < _count; slot++)
+            if (_states[slot].IsDue(now)) _due[count++] = (_sensors[slot]!, slot);
         for (var i = 0; i < count; i++)
         {
-            var sensor = _due[i]!;
-            _due[i] = null;
-            if (sensor.IsActiveAndEnabled) sensor.PulseOnSchedule(now);
+            var (sensor, slot) = _due[i];
+            _due[i] = default;
+            // Still in the slot it had: read from the slot. Disabled and enabled again by a handler: it has a new one.
+            if (_sensors[slot] == sensor) PulseOnSchedule(sensor, slot, now);
+            else if (sensor.IsActiveAndEnabled) PulseOnSchedule(sensor, sensor.SystemSlot, now);
         }
+    }
+
+    private void PulseOnSchedule(RangeSensor sensor, int slot, double now)
+    {
+        // An enabled sensor's slot goes only when it is disabled, so it stands for enabled and alive;
+        // whether its object is active is asked of the objects only after some activation changed.
+        ref var state = ref _states[slot];
+        var version = _context.ActivityVersion;
+        if (state.ActivitySeen != version)
+        {
+            state.Active = sensor.IsActiveAndEnabled;
+            state.ActivitySeen = version;
+        }
+        if (!state.Active) return;
+        // Kept on the interval grid; after a long frame it starts again from now rather than catching up.
+        state.NextPulseTime += state.PulseInterval;
+        if (state.NextPulseTime <= now) state.NextPulseTime = now + state.PulseInterval;
+        sensor.PulseFrom(ref state);
+    }
+
+    private void CloseGaps()
+    {
+        if (_gaps == 0) return;
+        var kept = 0;
+        for (var slot = 0; slot < _count; slot++)
+        {
+            var sensor = _sensors[slot];
+            if (sensor is null) continue;
+            _sensors[kept] = sensor;
+            _states[kept] = _states[slot];
+            sensor.SystemSlot = kept;
+            kept++;
+        }
+        Array.Clear(_sensors, kept, _count - kept);
+        Array.Clear(_states, kept, _count - kept);
+        _count = kept;
+        _gaps = 0;
     }
 }

@@ -232,6 +232,22 @@ public class SplineTests
         AssertClose(new Vector3(50.5f, 0, 0), spline.EvaluatePosition(0.5));
     }
 
+    // Sample spacings from 1/80 of a unit (a short segment's minimum of samples) to a quarter, on
+    // one straight line: any sample span picked one off puts the point a whole spacing away.
+    [Fact]
+    public void Every_distance_along_an_unevenly_sampled_path_lands_in_its_own_sample_span()
+    {
+        var spline = new Spline([new(0, 0, 0), new(0.1f, 0, 0), new(0.2f, 0, 0), new(50, 0, 0), new(50.05f, 0, 0), new(120, 0, 0)]);
+        const int steps = 24_000;
+        for (var step = 0; step <= steps; step++)
+        {
+            var percent = (double)step / steps;
+            var expected = new Vector3((float)(percent * spline.Length), 0, 0);
+            Assert.True(Vector3.Distance(expected, spline.Evaluate(percent).position) < 1e-3, $"at {percent}: {spline.Evaluate(percent).position}");
+            Assert.True(Vector3.Distance(expected, spline.EvaluatePosition(percent)) < 1e-3, $"at {percent}: {spline.EvaluatePosition(percent)}");
+        }
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual)
     {
         Assert.True(

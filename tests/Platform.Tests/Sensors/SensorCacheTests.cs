@@ -1,0 +1,124 @@
+using System.Numerics;
+using PinTraffic.Platform.Core;
+using PinTraffic.Platform.Physics;
+using PinTraffic.Platform.Sensors;
+using PinTraffic.Platform.Tests.Physics;
+
+namespace PinTraffic.Platform.Tests.Sensors;
+
+/// <summary>
+/// Sensors and the collider index keep poses, volumes, settings, hierarchy facts and activity between
+/// passes; whatever changes in between, the index must hold what a full rebuild makes and a pass must
+/// sense what working it all out from the objects senses.
+/// </summary>
+public class SensorCacheTests
+{
+    [Fact]
+    public void After_any_mix_of_changes_every_sensor_senses_what_the_objects_say_it_should()
+    {
+        var scene = new PhysicsScene();
+        var random = new Random(5);
+        var objects = new List<GameObject>();
+        var colliders = new List<Collider>();
+        var sensors = new List<RangeSensor>();
+        for (var i = 0; i < 10; i++) AddMover(i);
+        scene.Step();
+
+        for (var round = 0; round < 400; round++)
+        {
+            var o = Pick(objects);
+            var sensor = Pick(sensors);
+            switch (round % 12)
+            {
+                case 0: o.Transform.Position += new Vector3(random.NextSingle() * 2 - 1, 0, random.NextSingle() * 2 - 1); break;
+                case 1: o.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(random.NextSingle() * 3, 0, random.NextSingle()); break;
+                case 2: o.Transform.LocalScale = random.Next(4) == 0 ? Vector3.Zero : new Vector3(0.5f + random.NextSingle(), 1, 0.5f + random.NextSingle()); break;
+                case 3:
+                    var parent = random.Next(3) == 0 ? null : Pick(objects);
+                    if (parent is null || !parent.IsSelfOrDescendantOf(o)) o.Transform.SetParent(parent?.Transform);
+                    break;
+                case 4:
+                    sensor.Shape = random.Next(2) == 0 ? SensorShape.Sphere : SensorShape.Box;
+                    sensor.Radius = 0.5f + random.NextSingle() * 3;
+                    sensor.Size = new Vector3(1 + random.NextSingle() * 3, 2, 1 + random.NextSingle() * 3);
+                    break;
+                case 5: sensor.Center = new Vector3(0, 0, random.NextSingle() * 3); break;
+                case 6: sensor.LayerMask = random.Next(3) == 0 ? ~0 : 1 << random.Next(3); break;
+                case 7: sensor.Enabled = !sensor.Enabled; break;
+                case 8: o.SetActive(!o.ActiveSelf); break;
+                case 9:
+                    var collider = Pick(colliders);
+                    collider.Center = new Vector3(random.NextSingle(), 0, random.NextSingle());
+                    if (collider is BoxCollider box) box.Size = new Vector3(1, 1, 1 + random.NextSingle() * 2);
+                    break;
+                case 10:
+                    if (random.Next(3) == 0) o.Destroy();
+                    else o.Layer = random.Next(3);
+                    if (random.Next(4) == 0) AddMover(objects.Count);
+                    break;
+                case 11:
+                    if (o.GetComponent<Rigidbody>() is { } body) body.Destroy();
+                    else if (o.IsAlive) o.AddComponent<Rigidbody>().IsKinematic = true;
+                    break;
+            }
+            if (round % 3 == 0) sensor.Pulse(); // on demand, between frames
+            else scene.Step();
+
+            foreach (var x in objects) Assert.Equal(ActiveByWalk(x), x.ActiveInHierarchy);
+            var index = scene.Physics.Colliders;
+            index.Refresh();
+            var updated = index.Entries.ToArray();
+            index.MarkChanged(); // a full rebuild works every entry out from the objects
+            index.Refresh();
+            Assert.Equal(updated, index.Entries.ToArray());
+            var pulsed = round % 3 == 0 ? [sensor] : sensors;
+            foreach (var s in pulsed.Where(s => s.IsActiveAndEnabled))
+                Assert.Equal(Expected(s, colliders).Select(x => x.Name).Order(), s.Detected.Select(x => x.Name).Order());
+        }
+
+        void AddMover(int i)
+        {
+            var mover = scene.Object($"mover {i}", new Vector3(random.NextSingle() * 8, 0, random.NextSingle() * 8), layer: random.Next(3));
+            mover.AddComponent<Rigidbody>().IsKinematic = true;
+            var body = scene.Object($"body {i}", mover.Transform.Position, mover.Transform);
+            colliders.Add(body.AddComponent<BoxCollider>());
+            var pin = scene.Object($"pin {i}", mover.Transform.Position + Vector3.UnitX, layer: random.Next(3));
+            colliders.Add(pin.AddComponent<SphereCollider>());
+            var sensor = body.AddComponent<RangeSensor>();
+            sensor.Radius = 2f;
+            sensors.Add(sensor);
+            objects.AddRange([mover, body, pin]);
+        }
+
+        T Pick<T>(List<T> list) => list[random.Next(list.Count)];
+    }
+
+    private static bool ActiveByWalk(GameObject o)
+    {
+        for (var x = o; x is not null; x = x.Parent)
+            if (!x.ActiveSelf || !x.IsAlive) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// What the sensor senses, worked out from the objects alone, among the colliders the lifecycle
+    /// has enabled (a re-parent under an inactive object switches no collider off).
+    /// </summary>
+    private static IEnumerable<GameObject> Expected(RangeSensor sensor, List<Collider> colliders)
+    {
+        var pose = WorldPose.Of(sensor.Transform, sensor.Center);
+        var volume = sensor.Shape == SensorShape.Sphere
+            ? WorldShape.Sphere(pose.Point, sensor.Radius * pose.LargestScale)
+            : WorldShape.Box(pose.Point, pose.Rotation, Vector3.Abs(sensor.Size * pose.Scale) * 0.5f);
+        var rootBody = sensor.GameObject;
+        for (var o = sensor.GameObject; o is not null; o = o.Parent)
+            if (o.GetComponent<Rigidbody>() is not null) rootBody = o;
+        return colliders
+            .Where(c => c.RegistrySlot >= 0)
+            .Where(c => !sensor.GameObject.IsSelfOrDescendantOf(c.GameObject) && !c.GameObject.IsSelfOrDescendantOf(rootBody))
+            .Where(c => c.TryGetWorldShape(out var shape) && ShapeGeometry.Overlap(volume, shape))
+            .Select(c => c.AttachedRigidbody?.GameObject ?? c.GameObject)
+            .Where(reported => (sensor.LayerMask & (1 << reported.Layer)) != 0)
+            .Distinct();
+    }
+}
