@@ -16,7 +16,15 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
-    internal Transform(GameObject gameObject) => GameObject = gameObject;
+    // Its object's host, at hand: every pose change stamps the host's pose version, and driving
+    // changes thousands of poses a frame.
+    private readonly GameContext _context;
+
+    internal Transform(GameObject gameObject)
+    {
+        GameObject = gameObject;
+        _context = gameObject.Context;
+    }
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
@@ -94,13 +102,13 @@ public sealed class Transform
         if (parent == Parent) return;
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant");
-        if (parent is not null && parent.GameObject.Context != GameObject.Context)
+        if (parent is not null && parent._context != _context)
             throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of '{parent.GameObject.Name}', which another host runs");
         var position = Position;
         var rotation = Rotation;
         Parent?._children?.Remove(this);
         Parent = parent;
-        GameObject.Context.ActivityVersion++;
+        _context.ActivityVersion++;
         if (parent is not null) (parent._children ??= new()).Add(this);
         if (keepWorldPose)
         {
@@ -108,7 +116,7 @@ public sealed class Transform
             Rotation = rotation;
         }
         PoseChanged();
-        GameObject.Context.StructureVersion++;
+        _context.StructureVersion++;
         GameObject.OnParentChanged();
     }
 
@@ -127,5 +135,5 @@ public sealed class Transform
         return false;
     }
 
-    private void PoseChanged() => PoseStamp = ++GameObject.Context.PoseVersion;
+    private void PoseChanged() => PoseStamp = ++_context.PoseVersion;
 }
