@@ -43,11 +43,15 @@ internal sealed class DetectionPass
             if (!ShapeGeometry.Overlap(volume, entry.Shape)) continue;
             AddHit(entry.Reported, Vector3.DistanceSquared(volume.Center, entry.Shape.Center), index);
         }
+        // Nothing then and now, or the one object detected is the one hit: nothing changed, and the
+        // sensor's list need not be read.
         if (_hits.Count == 0 && state.DetectedCount == 0) return default;
+        if (_hits.Count == 1 && state.DetectedCount == 1 && _hits[0].Reported == state.FirstDetected) return default;
         _hits.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order));
         var detected = sensor.DetectedList;
         var changes = Compare(detected);
         state.DetectedCount = detected.Count;
+        state.FirstDetected = detected.Count > 0 ? detected[0] : null;
         return changes;
     }
 

@@ -150,6 +150,7 @@ public sealed class RangeSensor : Component
         LayerMask = _layerMask,
         PoseSlot = poseSlot,
         DetectedCount = _detected.Count,
+        FirstDetected = _detected.Count > 0 ? _detected[0] : null,
         Shape = _shape,
     };
 

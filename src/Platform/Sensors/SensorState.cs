@@ -13,6 +13,9 @@ internal struct SensorState
     public GameObject Object;
     public GameObject? OwnRoot;
     public GameObject? RootBody;
+
+    /// <summary>The first of what the sensor detects; with <see cref="DetectedCount"/>, enough to see that a pass changed nothing.</summary>
+    public GameObject? FirstDetected;
     public long HierarchySeen;
     public long ActivitySeen;
     public double PulseInterval;

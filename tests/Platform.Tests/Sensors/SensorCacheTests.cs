@@ -127,6 +127,25 @@ public class SensorCacheTests
         }
     }
 
+    [Fact]
+    public void An_object_swapped_for_another_in_one_pass_is_lost_and_the_other_found_each_time()
+    {
+        var scene = new PhysicsScene();
+        var log = new List<string>();
+        var sensor = scene.Object("sensor", Vector3.Zero).AddComponent<RangeSensor>();
+        sensor.OnObjectDetected.AddListener((o, _) => log.Add($"detected {o.Name}"));
+        sensor.OnObjectLost.AddListener((o, _) => log.Add($"lost {o.Name}"));
+        var a = scene.Box("a", new Vector3(0.5f, 0, 0), Vector3.One);
+        var b = scene.Box("b", new Vector3(9, 0, 0), Vector3.One);
+        scene.Step();
+        for (var swap = 0; swap < 3; swap++)
+        {
+            (a.Transform.Position, b.Transform.Position) = (b.Transform.Position, a.Transform.Position);
+            scene.Step();
+        }
+        Assert.Equal(["detected a", "lost a", "detected b", "lost b", "detected a", "lost a", "detected b"], log);
+    }
+
     private static bool ActiveByWalk(GameObject o)
     {
         for (var x = o; x is not null; x = x.Parent)
