@@ -101,7 +101,7 @@ public sealed class RangeSensor : Component
         set
         {
             _pulseInterval = value >= 0.0 && double.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(PulseInterval), value, "an interval is a finite number of seconds, zero or more");
-            if (SystemSlot >= 0) Context.Sensors.State(SystemSlot).PulseInterval = value;
+            if (SystemSlot >= 0) Context.Sensors.Schedule(SystemSlot).Interval = value;
         }
     }
 
@@ -143,8 +143,6 @@ public sealed class RangeSensor : Component
         Object = GameObject,
         HierarchySeen = -1,
         ActivitySeen = -1,
-        PulseInterval = _pulseInterval,
-        NextPulseTime = Context.Clock.Time + _pulseInterval,
         Size = _size,
         Radius = _radius,
         LayerMask = _layerMask,
@@ -157,7 +155,8 @@ public sealed class RangeSensor : Component
     protected internal override void OnEnable()
     {
         var poseSlot = Context.Physics.Colliders.Poses.Add(Transform, _center);
-        SystemSlot = Context.Sensors.Add(this, NewState(poseSlot));
+        var schedule = new SensorSchedule { Interval = _pulseInterval, Next = Context.Clock.Time + _pulseInterval };
+        SystemSlot = Context.Sensors.Add(this, NewState(poseSlot), schedule);
     }
 
     protected internal override void OnDisable()

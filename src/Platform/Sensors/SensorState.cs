@@ -3,7 +3,8 @@ using PinTraffic.Platform.Core;
 namespace PinTraffic.Platform.Sensors;
 
 /// <summary>
-/// What a sensor's pass reads of it, kept by the sensor system in one array in enabled order, so the
+/// What a sensor's pass reads of it, kept by the sensor system in one array in enabled order (its
+/// <see cref="SensorSchedule"/> in another), so the
 /// sensor phase reads these side by side instead of each sensor's objects. The sensor writes its
 /// settings through to here while it is enabled; the hierarchy facts and whether its object is
 /// active are worked out from the objects again only after some hierarchy or activation changed.
@@ -18,8 +19,6 @@ internal struct SensorState
     public GameObject? FirstDetected;
     public long HierarchySeen;
     public long ActivitySeen;
-    public double PulseInterval;
-    public double NextPulseTime;
     public System.Numerics.Vector3 Size;
     public float Radius;
     public int LayerMask;
@@ -27,7 +26,4 @@ internal struct SensorState
     public int DetectedCount;
     public SensorShape Shape;
     public bool Active;
-
-    // Game time is a sum of frame deltas, so "exactly on time" may come out a hair early.
-    public readonly bool IsDue(double now) => PulseInterval <= 0.0 || now >= NextPulseTime - 1e-9;
 }

@@ -11,6 +11,7 @@ public sealed class SensorSystem
     private readonly GameContext _context;
     private RangeSensor?[] _sensors = [];
     private SensorState[] _states = [];
+    private SensorSchedule[] _schedules = [];
     private int _count;
     private int _gaps;
     private (RangeSensor Sensor, int Slot)[] _due = [];
@@ -25,16 +26,20 @@ public sealed class SensorSystem
 
     internal ref SensorState State(int slot) => ref _states[slot];
 
-    internal int Add(RangeSensor sensor, in SensorState state)
+    internal ref SensorSchedule Schedule(int slot) => ref _schedules[slot];
+
+    internal int Add(RangeSensor sensor, in SensorState state, in SensorSchedule schedule)
     {
         if (_count == _sensors.Length)
         {
             var length = Math.Max(16, _count * 2);
             Array.Resize(ref _sensors, length);
             Array.Resize(ref _states, length);
+            Array.Resize(ref _schedules, length);
         }
         _sensors[_count] = sensor;
         _states[_count] = state;
+        _schedules[_count] = schedule;
         return _count++;
     }
 
@@ -42,6 +47,7 @@ public sealed class SensorSystem
     {
         _sensors[slot] = null;
         _states[slot] = default;
+        _schedules[slot] = default;
         _gaps++;
     }
 
@@ -53,7 +59,7 @@ public sealed class SensorSystem
         if (_due.Length < _count) _due = new (RangeSensor, int)[_count * 2];
         var count = 0;
         for (var slot = 0; slot < _count; slot++)
-            if (_states[slot].IsDue(now)) _due[count++] = (_sensors[slot]!, slot);
+            if (_schedules[slot].IsDue(now)) _due[count++] = (_sensors[slot]!, slot);
         for (var i = 0; i < count; i++)
         {
             var (sensor, slot) = _due[i];
@@ -76,9 +82,7 @@ public sealed class SensorSystem
             state.ActivitySeen = version;
         }
         if (!state.Active) return;
-        // Kept on the interval grid; after a long frame it starts again from now rather than catching up.
-        state.NextPulseTime += state.PulseInterval;
-        if (state.NextPulseTime <= now) state.NextPulseTime = now + state.PulseInterval;
+        _schedules[slot].Advance(now);
         sensor.PulseFrom(ref state);
     }
 
@@ -92,11 +96,13 @@ public sealed class SensorSystem
             if (sensor is null) continue;
             _sensors[kept] = sensor;
             _states[kept] = _states[slot];
+            _schedules[kept] = _schedules[slot];
             sensor.SystemSlot = kept;
             kept++;
         }
         Array.Clear(_sensors, kept, _count - kept);
         Array.Clear(_states, kept, _count - kept);
+        Array.Clear(_schedules, kept, _count - kept);
         _count = kept;
         _gaps = 0;
     }

@@ -146,6 +146,23 @@ public class SensorCacheTests
         Assert.Equal(["detected a", "lost a", "detected b", "lost b", "detected a", "lost a", "detected b"], log);
     }
 
+    [Fact]
+    public void An_interval_set_while_enabled_spaces_the_passes_from_the_next_one()
+    {
+        var scene = new PhysicsScene();
+        var sensor = scene.Object("sensor", Vector3.Zero).AddComponent<RangeSensor>();
+        scene.Step();
+        sensor.PulseInterval = 1.0;
+        var pin = scene.Box("pin", Vector3.Zero, Vector3.One);
+        scene.Step();
+        Assert.Single(sensor.Detected); // the pass that was due still runs, and sets the next one a second on
+        pin.Enabled = false;
+        scene.RunSeconds(0.9);
+        Assert.Single(sensor.Detected);
+        scene.RunSeconds(0.2);
+        Assert.Empty(sensor.Detected);
+    }
+
     private static bool ActiveByWalk(GameObject o)
     {
         for (var x = o; x is not null; x = x.Parent)
