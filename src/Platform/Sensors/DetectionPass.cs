@@ -144,6 +144,8 @@ internal sealed class DetectionPass
             _found = found;
         }
 
+        public bool IsEmpty => _buffer is null;
+
         public Span<GameObject> Lost => _buffer.AsSpan(0, _lost);
         public Span<GameObject> Found => _buffer.AsSpan(_lost, _found);
 

@@ -120,22 +120,25 @@ public sealed class RangeSensor : Component
     public void Pulse()
     {
         if (!IsActiveAndEnabled) return;
+        var sensors = Context.Sensors;
         if (SystemSlot >= 0)
         {
-            PulseFrom(ref Context.Sensors.State(SystemSlot));
+            Report(sensors.Detection.Run(this, ref sensors.State(SystemSlot)));
             return;
         }
         // Enabled but not yet woken by the creation phase: a pass from its own settings.
         var state = NewState(-1);
-        PulseFrom(ref state);
+        Report(sensors.Detection.Run(this, ref state));
     }
 
-    /// <summary>A pass with the settings in <paramref name="state"/>; the reference is not used once the events start.</summary>
-    internal void PulseFrom(ref SensorState state)
+    /// <summary>Raises the events of a pass, then gives its buffer back.</summary>
+    internal void Report(DetectionPass.Changes changes)
     {
-        using var changes = Context.Sensors.Detection.Run(this, ref state);
-        foreach (var o in changes.Lost) OnObjectLost.Invoke(o, this);
-        foreach (var o in changes.Found) OnObjectDetected.Invoke(o, this);
+        using (changes)
+        {
+            foreach (var o in changes.Lost) OnObjectLost.Invoke(o, this);
+            foreach (var o in changes.Found) OnObjectDetected.Invoke(o, this);
+        }
     }
 
     private SensorState NewState(int poseSlot) => new()

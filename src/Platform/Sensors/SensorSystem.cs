@@ -83,7 +83,9 @@ public sealed class SensorSystem
         }
         if (!state.Active) return;
         _schedules[slot].Advance(now);
-        sensor.PulseFrom(ref state);
+        // The sensor itself is read only when there is something to report.
+        var changes = Detection.Run(sensor, ref state);
+        if (!changes.IsEmpty) sensor.Report(changes);
     }
 
     private void CloseGaps()
