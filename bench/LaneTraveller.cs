@@ -11,7 +11,7 @@ internal sealed class LaneTraveller : Component
     public double Progress { get; set; }
     public double Speed { get; set; } = 5.0;
 
-    protected override void Update() => Advance(Context.Clock.DeltaTime);
+    protected internal override void Update() => Advance(Context.Clock.DeltaTime);
 
     public void Advance(double deltaTime)
     {

@@ -22,7 +22,6 @@ internal sealed class TrafficField
     private const int MoverLayer = 7;
 
     private readonly List<LaneTraveller> _travellers = new();
-    private readonly List<RangeSensor> _sensors = new();
 
     public TrafficField(int movers)
     {
@@ -36,12 +35,15 @@ internal sealed class TrafficField
 
     public int Detections { get; private set; }
 
-    /// <summary>The sensors' share of a frame: every mover's collider worked out again and one rebuild of the collider grid, then every sensor's pass.</summary>
+    /// <summary>
+    /// The sensors' share of a frame: every mover's collider worked out again and one rebuild of the
+    /// collider grid, then every sensor's pass, run by the sensor phase as a frame runs them.
+    /// </summary>
     public void PulseAll()
     {
         // Marks every mover moved, as driving does every frame: the index works out again only what moved.
         foreach (var traveller in _travellers) traveller.Transform.LocalPosition = traveller.Transform.LocalPosition;
-        foreach (var sensor in _sensors) sensor.Pulse();
+        Host.Context.Sensors.RunSensorPhase();
     }
 
     /// <summary>The movers' share of a frame: one path travel and one evaluation each.</summary>
@@ -74,7 +76,6 @@ internal sealed class TrafficField
         sensor.Center = new Vector3(0, 0, 1.5f);
         sensor.LayerMask = 1 << MoverLayer;
         sensor.OnObjectDetected.AddListener((_, _) => Detections++);
-        _sensors.Add(sensor);
 
         var traveller = mover.AddComponent<LaneTraveller>();
         traveller.Lane = lane;

@@ -15,7 +15,7 @@ internal static class LevelDecorBuilder
     private const double RoadSampleSpacing = 1.0;
 
     /// <summary>A road laid along a path follows that path's spline, the one its movers drive.</summary>
-    public static void Build(LevelFile level, WideView view, IReadOnlyDictionary<string, Spline> paths)
+    public static void Build(LevelFile level, WideView view, IReadOnlyDictionary<string, Spline> splines)
     {
         var cameraObject = new GameObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
@@ -35,7 +35,7 @@ internal static class LevelDecorBuilder
             g.CastShadow = false;
         }
         var roads = new List<List<Vector3>>(d.Roads.Count);
-        foreach (var road in d.Roads) roads.Add(Smooth(road.Path is { } path ? paths[path] : new Spline(road.Points)));
+        foreach (var road in d.Roads) roads.Add(Smooth(road.Path is { } path ? splines[path] : new Spline(road.Points)));
         if (d.Roads.Any(r => r.Path is not null))
         {
             var authored = roads.Select(points => new GroundLine(points)).ToList();

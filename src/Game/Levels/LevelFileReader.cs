@@ -88,7 +88,12 @@ public static class LevelFileReader
         }
     }
 
-    private static string? FirstRepeatedField(JsonElement element, string path)
+    private static string? FirstRepeatedField(JsonElement element, string path) =>
+        RepeatedFieldBelow(element) is { } below ? path + below : null;
+
+    // Where below the element the first field given twice sits (".movers[2].id"), spelt out only
+    // once one is found: every value of the file passes through here.
+    private static string? RepeatedFieldBelow(JsonElement element)
     {
         switch (element.ValueKind)
         {
@@ -96,15 +101,17 @@ public static class LevelFileReader
                 var seen = new HashSet<string>(StringComparer.Ordinal);
                 foreach (var property in element.EnumerateObject())
                 {
-                    var at = $"{path}.{property.Name}";
-                    if (!seen.Add(property.Name)) return at;
-                    if (FirstRepeatedField(property.Value, at) is { } inner) return inner;
+                    if (!seen.Add(property.Name)) return $".{property.Name}";
+                    if (RepeatedFieldBelow(property.Value) is { } inner) return $".{property.Name}{inner}";
                 }
                 return null;
             case JsonValueKind.Array:
                 var i = 0;
                 foreach (var item in element.EnumerateArray())
-                    if (FirstRepeatedField(item, $"{path}[{i++}]") is { } inner) return inner;
+                {
+                    if (RepeatedFieldBelow(item) is { } inner) return $"[{i}]{inner}";
+                    i++;
+                }
                 return null;
             default:
                 return null;

@@ -103,20 +103,32 @@ internal readonly struct LevelJson(string file, JsonElement element, string path
     public Vector4 Colour()
     {
         var n = Numbers(3, 4, "a colour [r, g, b] or [r, g, b, a]");
-        if (n.Any(c => c < 0f || c > 1f)) throw Error("colour channels must lie in 0..1");
+        foreach (var c in n)
+            if (c < 0f || c > 1f) throw Error("colour channels must lie in 0..1");
         return new Vector4(n[0], n[1], n[2], n.Length == 4 ? n[3] : 1f);
     }
 
+    // Every value is checked for each problem in turn, so a list with several names the same one
+    // whichever comes first. Plain loops: a level has thousands of these.
     private float[] Numbers(int min, int max, string expected)
     {
-        if (element.ValueKind != JsonValueKind.Array || element.GetArrayLength() < min || element.GetArrayLength() > max ||
-            element.EnumerateArray().Any(e => e.ValueKind != JsonValueKind.Number))
-            throw Error($"expected {expected}, found {Kind()}");
-        var values = element.EnumerateArray().Select(e => e.GetDouble()).ToArray();
-        if (!values.All(double.IsFinite)) throw Error("numbers must be finite");
-        if (values.Any(v => Math.Abs(v) > MaxCoordinate))
-            throw Error($"numbers must lie within ±{MaxCoordinate.ToString(CultureInfo.InvariantCulture)}, found {element.GetRawText()}");
-        return values.Select(v => (float)v).ToArray();
+        var count = element.ValueKind == JsonValueKind.Array ? element.GetArrayLength() : -1;
+        var allNumbers = count >= min && count <= max;
+        if (allNumbers)
+            foreach (var e in element.EnumerateArray())
+                allNumbers &= e.ValueKind == JsonValueKind.Number;
+        if (!allNumbers) throw Error($"expected {expected}, found {Kind()}");
+        Span<double> values = stackalloc double[count];
+        var i = 0;
+        foreach (var e in element.EnumerateArray()) values[i++] = e.GetDouble();
+        foreach (var v in values)
+            if (!double.IsFinite(v)) throw Error("numbers must be finite");
+        foreach (var v in values)
+            if (Math.Abs(v) > MaxCoordinate)
+                throw Error($"numbers must lie within ±{MaxCoordinate.ToString(CultureInfo.InvariantCulture)}, found {element.GetRawText()}");
+        var numbers = new float[count];
+        for (i = 0; i < count; i++) numbers[i] = (float)values[i];
+        return numbers;
     }
 
     private void RequireKind(JsonValueKind kind, string expected)

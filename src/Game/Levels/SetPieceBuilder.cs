@@ -50,8 +50,8 @@ internal static class SetPieceBuilder
         var set = level.SetPieces;
         if (set.Pedestrians.Count > 0) new GameObject("PhysicsLayers").AddComponent<SetPhysicsLayersMatrix>();
         foreach (var (def, i) in set.Pedestrians.Select((d, i) => (d, i))) BuildPedestrians(def, i, splines[def.Path]);
-        var bridges = set.Bridges.ToDictionary(b => b.Id, b => BuildBridge(b, new Spline(level.Paths[b.ShipPath].Points)), StringComparer.Ordinal);
-        var trains = set.LoopingMovers.ToDictionary(t => t.Id, t => BuildLoopingMover(t, new Spline(level.Paths[t.Path].Points)), StringComparer.Ordinal);
+        var bridges = set.Bridges.ToDictionary(b => b.Id, b => BuildBridge(b, splines[b.ShipPath]), StringComparer.Ordinal);
+        var trains = set.LoopingMovers.ToDictionary(t => t.Id, t => BuildLoopingMover(t, splines[t.Path]), StringComparer.Ordinal);
         var signals = set.Signals.ToDictionary(s => s.Id, s => BuildSignal(s, s.Train is { } t ? trains[t] : null, s.Bridge is { } b ? bridges[b] : null), StringComparer.Ordinal);
         foreach (var blinker in set.Blinkers) BuildBlinker(blinker);
         if (set.Tour.Count > 0) BuildTour(set.Tour, pins, signals);

@@ -15,6 +15,7 @@ public sealed class GameObject : ILifetime
     private Scene _scene;
     private long _activitySeen = -1;
     private bool _activeInHierarchy;
+    private bool _destroyingChildren;
 
     /// <summary>A child is run by its parent's host; only a root object falls back on the host current on this thread.</summary>
     public GameObject(string name, Transform? parent = null)
@@ -204,13 +205,23 @@ public sealed class GameObject : ILifetime
     {
         if (!IsAlive) return;
         var wasActive = ActiveInHierarchy;
+        // The children leave the list together afterwards: one by one, each would search and shift it.
+        _destroyingChildren = true;
         foreach (var child in Transform.Children.ToArray()) child.GameObject.Destroy();
+        _destroyingChildren = false;
+        Transform.DropDestroyedChildren();
         if (wasActive) Context.Lifecycle.HierarchyActivationChanged(this, false);
         foreach (var c in _components.ToArray()) c.DestroyInternal();
         IsAlive = false;
         Context.ActivityVersion++;
-        if (Transform.Parent is { } parent) parent.DetachChild(Transform);
-        else _scene.RemoveRoot(this);
+        if (Transform.Parent is { } parent)
+        {
+            if (!parent.GameObject._destroyingChildren) parent.DetachChild(Transform);
+        }
+        else
+        {
+            _scene.RemoveRoot(this);
+        }
     }
 
     public static void Destroy(GameObject? gameObject) => gameObject?.Destroy();

@@ -114,6 +114,8 @@ public sealed class Transform
 
     internal void DetachChild(Transform child) => _children?.Remove(child);
 
+    internal void DropDestroyedChildren() => _children?.RemoveAll(static c => !c.GameObject.IsAlive);
+
     /// <summary>The host's pose version when this transform's own pose or parent last changed; see <see cref="MovedSince"/>.</summary>
     internal long PoseStamp { get; private set; }
 

@@ -6,10 +6,9 @@ namespace PinTraffic.Platform.Physics;
 /// A collider as the index last saw it: its world shape, the body that moves it, and what a sensor
 /// needs of its hierarchy, so a detection pass reads this entry alone rather than the objects.
 /// </summary>
-internal readonly struct ColliderEntry
+internal struct ColliderEntry
 {
     public readonly Collider Collider;
-    public readonly WorldShape Shape;
     public readonly Rigidbody? Body;
 
     /// <summary>The collider's own object.</summary>
@@ -24,22 +23,22 @@ internal readonly struct ColliderEntry
     /// <summary>The layer of <see cref="Reported"/>, which sensors test against their mask.</summary>
     public readonly int ReportedLayer;
 
-    public ColliderEntry(Collider collider, WorldShape shape, Rigidbody? body)
-        : this(collider, shape, body, body?.GameObject ?? collider.GameObject, collider.GameObject.Root)
-    {
-    }
+    public WorldShape Shape { readonly get; private set; }
 
-    private ColliderEntry(Collider collider, WorldShape shape, Rigidbody? body, GameObject reported, GameObject root)
+    public ColliderEntry(Collider collider, WorldShape shape, Rigidbody? body)
     {
         Collider = collider;
         Shape = shape;
         Body = body;
         Owner = collider.GameObject;
-        Reported = reported;
-        Root = root;
-        ReportedLayer = reported.Layer;
+        Reported = body?.GameObject ?? collider.GameObject;
+        Root = collider.GameObject.Root;
+        ReportedLayer = Reported.Layer;
     }
 
-    /// <summary>The same collider moved: its hierarchy, and so its body, top and report, are as they were.</summary>
-    public ColliderEntry MovedTo(WorldShape shape) => new(Collider, shape, Body, Reported, Root);
+    /// <summary>
+    /// The same collider moved: its hierarchy, and so its body, top and report, are as they were, so
+    /// only the shape is written (the entries are rewritten by the thousand each frame).
+    /// </summary>
+    public void MoveTo(in WorldShape shape) => Shape = shape;
 }

@@ -155,7 +155,7 @@ internal sealed class ColliderIndex
             var hasShape = _localShapes[i].TryPlace(Poses.Pose(poseSlot), out var shape);
             if (!hasShape && slot < 0) continue;
             if (!hasShape || slot < 0) return RebuildAll();
-            _entries[slot] = _entries[slot].MovedTo(shape);
+            _entries[slot].MoveTo(shape);
             _bounds[slot] = shape.Bounds;
             moved = true;
         }

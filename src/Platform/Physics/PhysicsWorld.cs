@@ -15,6 +15,11 @@ public sealed partial class PhysicsWorld
     public const float GroundHeight = 0f;
 
     private readonly List<Rigidbody> _bodies = new();
+
+    // Bodies gone since the last step, dropped from the list together before the next one: one by
+    // one, each removal would search and shift the list.
+    private readonly HashSet<Rigidbody> _removedBodies = new();
+    private readonly Predicate<Rigidbody> _isRemoved;
     private readonly List<BallJoint> _joints = new();
     private readonly uint[] _ignoredLayers = new uint[LayerCount];
     private readonly Simulation _simulation;
@@ -23,6 +28,7 @@ public sealed partial class PhysicsWorld
     {
         Colliders = new ColliderIndex(context);
         _simulation = new Simulation(this);
+        _isRemoved = _removedBodies.Contains;
     }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -53,19 +59,32 @@ public sealed partial class PhysicsWorld
         return (_ignoredLayers[a] & (1u << b)) != 0;
     }
 
-    internal void RunPhysicsPhase(double deltaTime) => _simulation.Step(_bodies, _joints, Colliders, (float)deltaTime);
+    internal void RunPhysicsPhase(double deltaTime)
+    {
+        DropRemovedBodies();
+        _simulation.Step(_bodies, _joints, Colliders, (float)deltaTime);
+    }
 
     internal void AddBody(Rigidbody body)
     {
+        // Back before its old place was dropped: it goes to the end, as if it had left at once.
+        if (_removedBodies.Contains(body)) DropRemovedBodies();
         _bodies.Add(body);
         Colliders.MarkChanged(); // colliders below it now report and move with this body
     }
 
     internal void RemoveBody(Rigidbody body)
     {
-        _bodies.Remove(body);
+        _removedBodies.Add(body);
         _joints.RemoveAll(j => j.First == body || j.Second == body);
         Colliders.MarkChanged();
+    }
+
+    private void DropRemovedBodies()
+    {
+        if (_removedBodies.Count == 0) return;
+        _bodies.RemoveAll(_isRemoved);
+        _removedBodies.Clear();
     }
 
     internal void AddJoint(BallJoint joint) => _joints.Add(joint);

@@ -9,6 +9,34 @@ public class TransformTests
     private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
+    private sealed class OnDestroyed : Component
+    {
+        public Action? Then { get; set; }
+        protected internal override void OnDestroy() => Then?.Invoke();
+    }
+
+    [Fact]
+    public void A_destroyed_parent_lists_only_the_children_its_handlers_made_while_it_went()
+    {
+        var t = new CoreTestHost();
+        var parent = t.Create("parent");
+        var children = Enumerable.Range(0, 4).Select(i => t.Create($"child {i}", parent.Transform)).ToList();
+        var late = (GameObject?)null;
+        children[0].AddComponent<OnDestroyed>().Then = () => late = t.Create("late", parent.Transform);
+        children[1].AddComponent<OnDestroyed>().Then = () => children[3].Destroy();
+        t.Host.Step();
+
+        parent.Destroy();
+        Assert.All(children, c => Assert.False(c.IsAlive));
+        Assert.True(late!.IsAlive); // made after the children were gathered, so not destroyed with them
+        Assert.Equal([late.Transform], parent.Transform.Children);
+
+        var survivor = t.Create("survivor", late.Transform);
+        var leaving = t.Create("leaving", late.Transform);
+        leaving.Destroy();
+        Assert.Equal([survivor.Transform], late.Transform.Children);
+    }
+
     [Fact]
     public void World_pose_goes_through_the_parent_and_reparenting_keeps_it()
     {

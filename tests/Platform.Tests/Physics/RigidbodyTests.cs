@@ -14,6 +14,25 @@ public class RigidbodyTests
         return body;
     }
 
+    [Fact]
+    public void A_body_switched_off_and_on_between_steps_moves_as_one_left_alone_and_one_left_off_stays()
+    {
+        var scene = new PhysicsScene();
+        var bodies = Enumerable.Range(0, 3).Select(i => scene.Body<SphereCollider>($"ball {i}", new Vector3(i * 5, 20, 0))).ToArray();
+        scene.Step();
+        bodies[2].Enabled = false;
+        var parked = bodies[2].Transform.Position.Y;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            bodies[1].Enabled = false;
+            bodies[1].Enabled = true;
+            scene.Step();
+        }
+        Assert.True(bodies[0].Transform.Position.Y < 19f);
+        Assert.Equal(bodies[0].Transform.Position.Y, bodies[1].Transform.Position.Y);
+        Assert.Equal(parked, bodies[2].Transform.Position.Y);
+    }
+
     [Theory]
     [InlineData(ForceMode.Impulse, 1f)]        // F / m, once
     [InlineData(ForceMode.VelocityChange, 2f)] // v, once, whatever the mass

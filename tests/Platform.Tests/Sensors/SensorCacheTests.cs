@@ -93,6 +93,40 @@ public class SensorCacheTests
         T Pick<T>(List<T> list) => list[random.Next(list.Count)];
     }
 
+    [Fact]
+    public void Pulses_keep_the_enabled_order_through_disables_destroys_and_enabling_again()
+    {
+        var scene = new PhysicsScene();
+        var log = new List<string>();
+        var pin = scene.Box("pin", Vector3.Zero, Vector3.One);
+        var sensors = Enumerable.Range(0, 5).Select(i => AddSensor($"s{i}")).ToList();
+        scene.Step();
+        Assert.Equal(["s0 detected", "s1 detected", "s2 detected", "s3 detected", "s4 detected"], log);
+
+        log.Clear();
+        pin.Enabled = false;
+        sensors[1].Enabled = false;
+        sensors[1].Enabled = true; // enabled again: it forgets, and now comes last
+        sensors[2].Enabled = false;
+        sensors[4].GameObject.Destroy();
+        AddSensor("s5"); // enabled by the next creation phase, after s1
+        scene.Step();
+        Assert.Equal(["s0 lost", "s3 lost"], log);
+
+        log.Clear();
+        pin.Enabled = true;
+        scene.Step();
+        Assert.Equal(["s0 detected", "s3 detected", "s1 detected", "s5 detected"], log);
+
+        RangeSensor AddSensor(string name)
+        {
+            var sensor = scene.Object(name, Vector3.Zero).AddComponent<RangeSensor>();
+            sensor.OnObjectDetected.AddListener((_, s) => log.Add($"{s.Name} detected"));
+            sensor.OnObjectLost.AddListener((_, s) => log.Add($"{s.Name} lost"));
+            return sensor;
+        }
+    }
+
     private static bool ActiveByWalk(GameObject o)
     {
         for (var x = o; x is not null; x = x.Parent)
