@@ -9,6 +9,11 @@ public sealed class ComponentLifecycle
 {
     private readonly GameContext _context;
     private readonly List<Component> _all = new();
+
+    // Those of _all that may still want an Update, in creation order. Most components never override
+    // it, and a walk over thousands of separate objects for a few hundred calls costs a cache miss
+    // per object; the walk drops the dead and those found to have no Update.
+    private readonly List<Component> _updating = new();
     private List<Component> _pending = new();
     private List<Component> _awaitingStart = new();
 
@@ -44,6 +49,7 @@ public sealed class ComponentLifecycle
                 c.Pending = false;
                 if (!c.IsAlive) continue;
                 _all.Add(c);
+                _updating.Add(c);
                 if (c.GameObject.ActiveInHierarchy) Activate(c);
             }
 
@@ -76,15 +82,20 @@ public sealed class ComponentLifecycle
     /// <summary>Calls Update on every started, enabled, active component, in creation order.</summary>
     public void RunUpdatePhase()
     {
-        var count = _all.Count;
+        // No creation phase runs inside this one, so nothing joins the list while it is walked.
+        var count = _updating.Count;
+        var kept = 0;
         for (var i = 0; i < count; i++)
         {
-            var c = _all[i];
-            if (!c.Started || c.HasNoUpdate || !c.IsActiveAndEnabled) continue;
+            var c = _updating[i];
+            if (!c.IsAlive || c.HasNoUpdate) continue;
+            _updating[kept++] = c;
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
             // Called directly rather than through Invoke: a delegate per component per frame adds up.
             try { c.Update(); }
             catch (Exception e) { _context.Log.Error($"{c}: {e}"); }
         }
+        _updating.RemoveRange(kept, count - kept);
     }
 
     internal void HierarchyActivationChanged(GameObject root, bool nowActive) => ActivationChanged(root, root, nowActive);

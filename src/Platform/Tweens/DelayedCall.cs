@@ -7,7 +7,7 @@ internal sealed class DelayedCall : Tween
 {
     private Action _action;
 
-    public DelayedCall(ILifetime? target, double duration, Action action) : base(target, duration) => _action = action;
+    public DelayedCall(ILifetime? target, double duration, Action action) : base(target, duration, movesValues: false) => _action = action;
 
     /// <summary>Nobody holds it (see <see cref="Tween.Schedule"/>): once it has ended its manager may use it again.</summary>
     internal bool Recyclable { get; private init; }

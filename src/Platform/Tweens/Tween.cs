@@ -23,12 +23,17 @@ public abstract partial class Tween : IWait
     private long _loopsStarted;
     private Action? _onStart, _onUpdate, _onComplete, _onKill;
 
-    private protected Tween(ILifetime? target, double duration)
+    private protected Tween(ILifetime? target, double duration, bool movesValues = true)
     {
         RequireSeconds(duration, nameof(duration));
         _manager = ManagerOf(target);
+        _movesValues = movesValues;
         Renew(target, duration);
     }
+
+    // A delayed call has no values to ease: the lights of every car blink by one, so each of its steps is
+    // spared the ease and the empty apply.
+    private readonly bool _movesValues;
 
     private enum State { Running, Completed, Killed }
 
@@ -257,8 +262,11 @@ public abstract partial class Tween : IWait
             if (!IsActive) return;
         }
 
-        var t = LoopType == LoopType.Yoyo && loop % 2 == 1 ? 1 - local : local;
-        Apply(t >= 1 ? 1 : t <= 0 ? 0 : Easing.Evaluate(Ease, t));
+        if (_movesValues)
+        {
+            var t = LoopType == LoopType.Yoyo && loop % 2 == 1 ? 1 - local : local;
+            Apply(t >= 1 ? 1 : t <= 0 ? 0 : Easing.Evaluate(Ease, t));
+        }
         _onUpdate?.Invoke();
         if (!finished || !IsActive) return;
 

@@ -214,4 +214,55 @@ public class LifecycleTests
         o.Transform.SetParent(null);
         Assert.Contains(o, persistent.RootObjects);
     }
+
+    private sealed class Ticker : Component
+    {
+        public List<string> Log { get; set; } = null!;
+        public Action? OnTick { get; set; }
+
+        protected internal override void Update()
+        {
+            Log.Add(GameObject.Name);
+            OnTick?.Invoke();
+        }
+    }
+
+    [Fact]
+    public void Updates_keep_creation_order_while_components_die_pause_and_join_between_and_during_updates()
+    {
+        var t = new CoreTestHost();
+        var log = new List<string>();
+        var a = t.Create("a").AddComponent<Ticker>();
+        t.Create("quiet").AddComponent<Marker>(); // never updates: dropped from the walk on its first frame
+        var b = t.Create("b").AddComponent<Ticker>();
+        var c = t.Create("c").AddComponent<Ticker>();
+        var d = t.Create("d").AddComponent<Ticker>();
+        foreach (var ticker in new[] { a, b, c, d }) ticker.Log = log;
+        t.Host.Step();
+        Assert.Equal(["a", "b", "c", "d"], log);
+
+        // a destroys the later b and adds e; c, disabled, keeps its place for when it is enabled again.
+        log.Clear();
+        c.Enabled = false;
+        a.OnTick = () =>
+        {
+            a.OnTick = null;
+            b.GameObject.Destroy();
+            var e = t.Create("e").AddComponent<Ticker>();
+            e.Log = log;
+        };
+        t.Host.Step();
+        Assert.Equal(["a", "d"], log);
+
+        // d destroys the earlier a after a's update: a is gone from the next frame on.
+        log.Clear();
+        c.Enabled = true;
+        d.OnTick = () => { d.OnTick = null; a.GameObject.Destroy(); };
+        t.Host.Step();
+        Assert.Equal(["a", "c", "d", "e"], log);
+
+        log.Clear();
+        t.Host.RunFrames(2);
+        Assert.Equal(["c", "d", "e", "c", "d", "e"], log);
+    }
 }
