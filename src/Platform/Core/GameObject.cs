@@ -13,8 +13,6 @@ public sealed class GameObject : ILifetime
     private bool _activeSelf = true;
     private int _layer;
     private Scene _scene;
-    private long _activitySeen = -1;
-    private bool _activeInHierarchy;
     private bool _destroyingChildren;
 
     /// <summary>A child is run by its parent's host; only a root object falls back on the host current on this thread.</summary>
@@ -62,26 +60,14 @@ public sealed class GameObject : ILifetime
 
     public bool ActiveSelf => _activeSelf;
 
-    /// <summary>Kept until some object is switched, destroyed or re-parented: every component asks it every frame.</summary>
     public bool ActiveInHierarchy
     {
         get
         {
-            var version = Context.ActivityVersion;
-            if (_activitySeen != version)
-            {
-                _activeInHierarchy = WorkOutActiveInHierarchy();
-                _activitySeen = version;
-            }
-            return _activeInHierarchy;
+            for (var o = this; o is not null; o = o.Parent)
+                if (!o._activeSelf || !o.IsAlive) return false;
+            return true;
         }
-    }
-
-    private bool WorkOutActiveInHierarchy()
-    {
-        for (var o = this; o is not null; o = o.Parent)
-            if (!o._activeSelf || !o.IsAlive) return false;
-        return true;
     }
 
     public bool CompareTag(string tag) => Tag == tag;

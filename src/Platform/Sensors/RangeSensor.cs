@@ -79,7 +79,9 @@ public sealed class RangeSensor : Component
         set
         {
             _center = value;
-            if (SystemSlot >= 0) Context.Physics.Colliders.Poses.SetLocalPoint(Context.Sensors.State(SystemSlot).PoseSlot, value);
+            if (SystemSlot < 0) return;
+            var poseSlot = Context.Sensors.State(SystemSlot).PoseSlot;
+            if (poseSlot >= 0) Context.Physics.Colliders.Poses.SetLocalPoint(poseSlot, value);
         }
     }
 
@@ -101,7 +103,12 @@ public sealed class RangeSensor : Component
         set
         {
             _pulseInterval = value >= 0.0 && double.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(PulseInterval), value, "an interval is a finite number of seconds, zero or more");
-            if (SystemSlot >= 0) Context.Sensors.Schedule(SystemSlot).Interval = value;
+            if (SystemSlot < 0) return;
+            Context.Sensors.Schedule(SystemSlot).Interval = value;
+            ref var state = ref Context.Sensors.State(SystemSlot);
+            var poses = Context.Physics.Colliders.Poses;
+            if (state.PoseSlot >= 0) poses.Remove(state.PoseSlot);
+            state.PoseSlot = TrackPose();
         }
     }
 
@@ -155,16 +162,23 @@ public sealed class RangeSensor : Component
         Shape = _shape,
     };
 
+    /// <summary>
+    /// A sensor that passes every frame has its pose worked out with the colliders' in the pose store;
+    /// one on an interval works it out when it passes, rather than every frame in between. -1 then.
+    /// </summary>
+    private int TrackPose() => _pulseInterval <= 0.0 ? Context.Physics.Colliders.Poses.Add(Transform, _center) : -1;
+
     protected internal override void OnEnable()
     {
-        var poseSlot = Context.Physics.Colliders.Poses.Add(Transform, _center);
+        var poseSlot = TrackPose();
         var schedule = new SensorSchedule { Interval = _pulseInterval, Next = Context.Clock.Time + _pulseInterval };
         SystemSlot = Context.Sensors.Add(this, NewState(poseSlot), schedule);
     }
 
     protected internal override void OnDisable()
     {
-        Context.Physics.Colliders.Poses.Remove(Context.Sensors.State(SystemSlot).PoseSlot);
+        var poseSlot = Context.Sensors.State(SystemSlot).PoseSlot;
+        if (poseSlot >= 0) Context.Physics.Colliders.Poses.Remove(poseSlot);
         Context.Sensors.Remove(SystemSlot);
         SystemSlot = -1;
         _detected.Clear();

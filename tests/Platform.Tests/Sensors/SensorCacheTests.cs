@@ -43,7 +43,10 @@ public class SensorCacheTests
                     sensor.Size = new Vector3(1 + random.NextSingle() * 3, 2, 1 + random.NextSingle() * 3);
                     break;
                 case 5: sensor.Center = new Vector3(0, 0, random.NextSingle() * 3); break;
-                case 6: sensor.LayerMask = random.Next(3) == 0 ? ~0 : 1 << random.Next(3); break;
+                case 6:
+                    sensor.LayerMask = random.Next(3) == 0 ? ~0 : 1 << random.Next(3);
+                    sensor.PulseInterval = random.Next(2) == 0 ? 0 : 1e-6; // either way a pass every frame
+                    break;
                 case 7: sensor.Enabled = !sensor.Enabled; break;
                 case 8: o.SetActive(!o.ActiveSelf); break;
                 case 9:
@@ -160,6 +163,27 @@ public class SensorCacheTests
         scene.RunSeconds(0.9);
         Assert.Single(sensor.Detected);
         scene.RunSeconds(0.2);
+        Assert.Empty(sensor.Detected);
+    }
+
+    [Fact]
+    public void A_sensor_moved_under_an_inactive_object_passes_again_only_once_that_object_is_switched_on()
+    {
+        var scene = new PhysicsScene();
+        var sensor = scene.Object("sensor", Vector3.Zero).AddComponent<RangeSensor>();
+        var pin = scene.Box("pin", Vector3.Zero, Vector3.One);
+        var off = scene.Object("off", Vector3.Zero);
+        off.SetActive(false);
+        scene.Step();
+        Assert.Single(sensor.Detected);
+
+        sensor.Transform.SetParent(off.Transform); // under an inactive object, though never switched off itself
+        pin.Transform.Position = new Vector3(9, 0, 0);
+        scene.Step();
+        Assert.Single(sensor.Detected);
+
+        off.SetActive(true);
+        scene.Step();
         Assert.Empty(sensor.Detected);
     }
 
