@@ -191,7 +191,6 @@ public sealed class Transform
             var host = GameObject.Context.Transforms;
             var pose = Local;
             pose.Parent = parentSlot;
-            pose.Children = 0;
             pose.Stamp = ++host.Version;
             _slot = host.Add(pose);
             _store = host;
