@@ -21,5 +21,9 @@ internal struct LocalPose
     /// <summary>The store's version when this pose or its parent last changed.</summary>
     public long Stamp;
 
+    /// <summary>Scale, then rotation, then translation: the transform from this space to the parent's.</summary>
+    public readonly Matrix4x4 Matrix =>
+        Matrix4x4.CreateScale(Scale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
+
     public static LocalPose Identity => new() { Rotation = Quaternion.Identity, Scale = Vector3.One, Parent = -1 };
 }

@@ -71,7 +71,9 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? LocalRotation : Quaternion.Normalize(Parent.Rotation * LocalRotation);
+        get => _store.IsAlone
+            ? Parent is null ? LocalRotation : Quaternion.Normalize(Parent.Rotation * LocalRotation)
+            : _store.Rotation(_slot);
         set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
@@ -99,18 +101,15 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public Matrix4x4 LocalMatrix
-    {
-        get
-        {
-            ref readonly var local = ref Local;
-            return Matrix4x4.CreateScale(local.Scale) * Matrix4x4.CreateFromQuaternion(local.Rotation) * Matrix4x4.CreateTranslation(local.Position);
-        }
-    }
+    public Matrix4x4 LocalMatrix => Local.Matrix;
 
-    public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld => _store.IsAlone
+        ? Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld
+        : _store.LocalToWorld(_slot);
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal => _store.IsAlone
+        ? Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity
+        : _store.WorldToLocal(_slot);
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace PinTraffic.Platform.Core;
 
 /// <summary>
@@ -5,10 +7,18 @@ namespace PinTraffic.Platform.Core;
 /// reused by the next transform made. Work that places many objects at once (the collider index,
 /// the sensors) walks parent chains here by slot, without reading the transforms themselves.
 /// A destroyed transform leaves for a store of its own, so it reads as it did.
+/// The world matrices, their inverses and the world rotations asked for are kept until a pose in
+/// their chain changes: a mover sets its body's world pose every frame through a parent that stays
+/// put, and the renderer asks every object's matrix. Each is worked out with the same operations, in
+/// the same order, as from the objects themselves, so a kept value is the one that would be worked out.
 /// </summary>
 internal sealed class TransformStore
 {
     private LocalPose[] _records;
+    // Made on the first ask, then grown with the records: many objects are never asked.
+    private Cached<Matrix4x4>[] _toWorld = [];
+    private Cached<Matrix4x4>[] _toLocal = [];
+    private Cached<Quaternion>[] _rotations = [];
     private int[] _free = [];
     private int _freeCount;
     private int _used;
@@ -54,6 +64,8 @@ internal sealed class TransformStore
             }
         }
         _records[slot] = pose;
+        // A new stamp, so nothing kept for the slot's last holder is taken for this one's.
+        _records[slot].Stamp = ++Version;
         return slot;
     }
 
@@ -71,4 +83,57 @@ internal sealed class TransformStore
             if (records[s].Stamp > version) return true;
         return false;
     }
+
+    /// <summary>The slot's local-to-world matrix: its own matrix times its parent's, up the chain.</summary>
+    public Matrix4x4 LocalToWorld(int slot)
+    {
+        EnsureKept();
+        return ToWorld(slot);
+    }
+
+    public Matrix4x4 WorldToLocal(int slot)
+    {
+        EnsureKept();
+        ref var kept = ref _toLocal[slot];
+        if (MovedSince(slot, kept.At))
+            kept = new(Matrix4x4.Invert(ToWorld(slot), out var inverse) ? inverse : Matrix4x4.Identity, Version);
+        return kept.Value;
+    }
+
+    /// <summary>The slot's world rotation: its parent's times its own, normalised, up the chain.</summary>
+    public Quaternion Rotation(int slot)
+    {
+        EnsureKept();
+        return WorldRotation(slot);
+    }
+
+    private Matrix4x4 ToWorld(int slot)
+    {
+        ref var kept = ref _toWorld[slot];
+        if (MovedSince(slot, kept.At))
+        {
+            ref readonly var local = ref _records[slot];
+            kept = new(local.Parent < 0 ? local.Matrix : local.Matrix * ToWorld(local.Parent), Version);
+        }
+        return kept.Value;
+    }
+
+    private Quaternion WorldRotation(int slot)
+    {
+        ref readonly var local = ref _records[slot];
+        if (local.Parent < 0) return local.Rotation;
+        ref var kept = ref _rotations[slot];
+        if (MovedSince(slot, kept.At)) kept = new(Quaternion.Normalize(WorldRotation(local.Parent) * local.Rotation), Version);
+        return kept.Value;
+    }
+
+    private void EnsureKept()
+    {
+        if (_toWorld.Length == _records.Length) return;
+        Array.Resize(ref _toWorld, _records.Length);
+        Array.Resize(ref _toLocal, _records.Length);
+        Array.Resize(ref _rotations, _records.Length);
+    }
+
+    private readonly record struct Cached<T>(T Value, long At);
 }

@@ -8,7 +8,8 @@ namespace PinTraffic.Platform.Tests.Core;
 /// Transforms keep their local poses in slots of the host's store, which are freed and reused as
 /// objects go and come, and the pose store walks parent chains by slot. Whatever happens, every
 /// transform must read exactly what its own values and its parents' give when worked out object by
-/// object, to the bit: replays and level checks depend on exact floats.
+/// object, to the bit (replays and level checks depend on exact floats), however much of it is kept
+/// between asks.
 /// </summary>
 public class TransformStoreTests
 {
@@ -107,6 +108,7 @@ public class TransformStoreTests
             Same(Floats(node.Position, node.Rotation, node.Scale), Floats(transform.LocalPosition, transform.LocalRotation, transform.LocalScale), name);
             Same(Floats(Position(node), Rotation(node), LossyScale(node)), Floats(transform.Position, transform.Rotation, transform.LossyScale), name);
             Same(Floats(LocalToWorld(node)), Floats(transform.LocalToWorld), name);
+            Same(Floats(Matrix4x4.Invert(LocalToWorld(node), out var inverse) ? inverse : Matrix4x4.Identity), Floats(transform.WorldToLocal), name);
             if (!node.GameObject.IsAlive) return;
             var reference = PointPose(node);
             Same(Floats(reference), Floats(WorldPose.Of(t.Context.Transforms.Records, transform.HostSlot, node.Point)), name);
