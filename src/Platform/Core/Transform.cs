@@ -4,8 +4,9 @@ namespace PinTraffic.Platform.Core;
 
 /// <summary>
 /// Position, rotation and scale of an object, local to its parent. World values are derived on
-/// demand from the parent chain, which is short in our scenes, so nothing has to be kept in sync.
-/// The local pose itself lives in the host's <see cref="TransformStore"/>, in this transform's slot.
+/// demand from the parent chain, which is short in our scenes, so nothing has to be pushed down it.
+/// The local pose lives in the host's <see cref="TransformStore"/>, in this transform's slot, which
+/// also keeps the world values asked for until a pose in their chain changes.
 /// </summary>
 public sealed class Transform
 {
@@ -31,34 +32,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => Local.Position;
-        set
-        {
-            ref var local = ref Local;
-            local.Position = value;
-            local.Stamp = ++_store.Version;
-        }
+        set => Changing().Position = value;
     }
 
     public Quaternion LocalRotation
     {
         get => Local.Rotation;
-        set
-        {
-            ref var local = ref Local;
-            local.Rotation = value;
-            local.Stamp = ++_store.Version;
-        }
+        set => Changing().Rotation = value;
     }
 
     public Vector3 LocalScale
     {
         get => Local.Scale;
-        set
-        {
-            ref var local = ref Local;
-            local.Scale = value;
-            local.Stamp = ++_store.Version;
-        }
+        set => Changing().Scale = value;
     }
 
     public Transform GetChild(int index) => (_children ?? NoChildren)[index];
@@ -139,7 +125,7 @@ public sealed class Transform
             Position = position;
             Rotation = rotation;
         }
-        PoseChanged();
+        Changing();
         GameObject.Context.StructureVersion++;
         GameObject.OnParentChanged();
     }
@@ -198,5 +184,11 @@ public sealed class Transform
         return _slot;
     }
 
-    private void PoseChanged() => Local.Stamp = ++_store.Version;
+    /// <summary>The record, stamped as changed now.</summary>
+    private ref LocalPose Changing()
+    {
+        ref var local = ref Local;
+        local.Stamp = ++_store.Version;
+        return ref local;
+    }
 }
