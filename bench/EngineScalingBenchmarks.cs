@@ -1,4 +1,8 @@
+using System.Diagnostics;
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Hosting;
 
@@ -9,7 +13,7 @@ namespace PinTraffic.Bench;
 /// creation phase, and every mover's sensor pulsing in one frame. Both should grow about in
 /// proportion to the number of objects.
 /// </summary>
-[SimpleJob(warmupCount: 10, iterationCount: 20, id: "Scaling")]
+[Config(typeof(OneProcessorConfig))]
 public class EngineScalingBenchmarks
 {
     private HeadlessHost _host = null!;
@@ -38,4 +42,25 @@ public class EngineScalingBenchmarks
     public void SensorPulses() => _field.PulseAll();
 
     private sealed class Marker : Component;
+
+    /// <summary>
+    /// Every size on the same processor: the last one this process may use (so a run started under
+    /// <c>taskset</c> stays where it was put). What these benchmarks show is how one size's time
+    /// compares with another's, and each size runs in a process of its own; on a machine whose
+    /// processors run the same code at speeds up to twice apart (a virtual machine sharing its
+    /// cores), two processes left to land anywhere compare the processors as much as the sizes.
+    /// </summary>
+    private sealed class OneProcessorConfig : ManualConfig
+    {
+        public OneProcessorConfig()
+        {
+            var job = Job.Default.WithId("Scaling").WithWarmupCount(10).WithIterationCount(20);
+            if (OperatingSystem.IsLinux() || OperatingSystem.IsWindows())
+            {
+                var allowed = (ulong)(long)Process.GetCurrentProcess().ProcessorAffinity;
+                job = job.WithAffinity((nint)(1L << (63 - BitOperations.LeadingZeroCount(allowed))));
+            }
+            AddJob(job);
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace PinTraffic.Platform.Physics;
 
@@ -9,44 +10,54 @@ internal enum ShapeKind
     Box,
 }
 
-/// <summary>A collider or sensor volume placed in the world: scale and rotation already applied.</summary>
+/// <summary>
+/// A collider or sensor volume placed in the world: scale and rotation already applied. A box's
+/// fields and a capsule's share their bytes, so a shape is one cache line: the collider index
+/// rewrites thousands a frame and the sensors read them back. Read only the fields of its
+/// <see cref="Kind"/>.
+/// </summary>
+[StructLayout(LayoutKind.Explicit)]
 internal readonly struct WorldShape
 {
-    public readonly ShapeKind Kind;
-    public readonly Vector3 Center;
+    [FieldOffset(0)] public readonly ShapeKind Kind;
+    [FieldOffset(4)] public readonly Vector3 Center;
 
     // Box: unit axes and half the size along each.
-    public readonly Vector3 AxisX;
-    public readonly Vector3 AxisY;
-    public readonly Vector3 AxisZ;
-    public readonly Vector3 HalfExtents;
+    [FieldOffset(16)] public readonly Vector3 AxisX;
+    [FieldOffset(28)] public readonly Vector3 AxisY;
+    [FieldOffset(40)] public readonly Vector3 AxisZ;
+    [FieldOffset(52)] public readonly Vector3 HalfExtents;
 
     // Capsule: the core segment and the radius around it.
-    public readonly Vector3 SegmentA;
-    public readonly Vector3 SegmentB;
-    public readonly float Radius;
+    [FieldOffset(16)] public readonly Vector3 SegmentA;
+    [FieldOffset(28)] public readonly Vector3 SegmentB;
+    [FieldOffset(40)] public readonly float Radius;
 
-    private WorldShape(ShapeKind kind, Vector3 center, Quaternion rotation, Vector3 halfExtents, Vector3 a, Vector3 b, float radius)
+    private WorldShape(Vector3 center, Quaternion rotation, Vector3 halfExtents)
     {
-        Kind = kind;
+        Kind = ShapeKind.Box;
         Center = center;
         AxisX = Vector3.Transform(Vector3.UnitX, rotation);
         AxisY = Vector3.Transform(Vector3.UnitY, rotation);
         AxisZ = Vector3.Transform(Vector3.UnitZ, rotation);
         HalfExtents = halfExtents;
+    }
+
+    private WorldShape(Vector3 center, Vector3 a, Vector3 b, float radius)
+    {
+        this = default; // the box's bytes past the radius
+        Kind = ShapeKind.Capsule;
+        Center = center;
         SegmentA = a;
         SegmentB = b;
         Radius = radius;
     }
 
-    public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents) =>
-        new(ShapeKind.Box, center, rotation, halfExtents, center, center, 0f);
+    public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents) => new(center, rotation, halfExtents);
 
-    public static WorldShape Sphere(Vector3 center, float radius) =>
-        new(ShapeKind.Capsule, center, Quaternion.Identity, Vector3.Zero, center, center, radius);
+    public static WorldShape Sphere(Vector3 center, float radius) => new(center, center, center, radius);
 
-    public static WorldShape Capsule(Vector3 a, Vector3 b, float radius) =>
-        new(ShapeKind.Capsule, (a + b) * 0.5f, Quaternion.Identity, Vector3.Zero, a, b, radius);
+    public static WorldShape Capsule(Vector3 a, Vector3 b, float radius) => new((a + b) * 0.5f, a, b, radius);
 
     public Vector3 Axis(int i) => i switch { 0 => AxisX, 1 => AxisY, _ => AxisZ };
 
