@@ -68,7 +68,10 @@ public sealed class GameContext
     /// Goes up with every change to any transform, so a cache of world poses (the colliders seen by
     /// sensors and ray casts) can tell cheaply whether it is still current.
     /// </summary>
-    internal long PoseVersion { get; set; }
+    internal long PoseVersion => Transforms.Version;
+
+    /// <summary>The local poses of this host's transforms.</summary>
+    internal TransformStore Transforms { get; } = new();
 
     /// <summary>
     /// Goes up whenever an object changes parent or layer, or gains or loses a component, so what is

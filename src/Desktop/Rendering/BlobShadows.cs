@@ -14,14 +14,17 @@ public sealed class BlobShadows
 
     private static readonly Vector3 Tint = new(0.08f, 0.12f, 0.22f);
 
-    private readonly TriangleBatch _batch;
+    private readonly TriangleBatch _round;
+    private readonly TriangleBatch _boxy;
     private readonly Vector2 _awayFromSun;
     private readonly uint _shade;
 
-    /// <param name="batch">A batch drawing with <see cref="ShadowShader"/>.</param>
-    public BlobShadows(TriangleBatch batch, Lighting lighting)
+    /// <param name="round">A batch drawing with the round <see cref="ShadowShader"/>.</param>
+    /// <param name="boxy">A batch drawing with the boxy one.</param>
+    public BlobShadows(TriangleBatch round, TriangleBatch boxy, Lighting lighting)
     {
-        _batch = batch;
+        _round = round;
+        _boxy = boxy;
         var sun = lighting.TowardsSun;
         _awayFromSun = new Vector2(-sun.X, -sun.Z) / MathF.Max(sun.Y, 0.2f);
         _shade = Lighting.Pack(Tint, Darkness);
@@ -52,33 +55,32 @@ public sealed class BlobShadows
         var centre = new Vector2(foot.X, foot.Z) + offset;
         var y = groundY + Lift;
 
-        var u0 = mesh.Shadow == ShadowShape.Round ? 0f : 0.5f;
-        var u1 = u0 + 0.5f;
         var a = Corner(centre, axisX * -halfX + axisZ * -halfZ, y);
         var b = Corner(centre, axisX * halfX + axisZ * -halfZ, y);
         var c = Corner(centre, axisX * halfX + axisZ * halfZ, y);
         var d = Corner(centre, axisX * -halfX + axisZ * halfZ, y);
-        _batch.Reserve(6);
-        Triangle(a, new Vector2(u0, 0), b, new Vector2(u1, 0), c, new Vector2(u1, 1), shade);
-        Triangle(a, new Vector2(u0, 0), c, new Vector2(u1, 1), d, new Vector2(u0, 1), shade);
+        var batch = mesh.Shadow == ShadowShape.Round ? _round : _boxy;
+        batch.Reserve(6);
+        Triangle(batch, a, new Vector2(0, 0), b, new Vector2(1, 0), c, new Vector2(1, 1), shade);
+        Triangle(batch, a, new Vector2(0, 0), c, new Vector2(1, 1), d, new Vector2(0, 1), shade);
     }
 
     private static Vector3 Corner(Vector2 centre, Vector2 offset, float y) => new(centre.X + offset.X, y, centre.Y + offset.Y);
 
     // Shadows face up whatever the object's turn (or mirror), so the winding is settled here.
-    private void Triangle(Vector3 a, Vector2 ua, Vector3 b, Vector2 ub, Vector3 c, Vector2 uc, uint shade)
+    private static void Triangle(TriangleBatch batch, Vector3 a, Vector2 ua, Vector3 b, Vector2 ub, Vector3 c, Vector2 uc, uint shade)
     {
         var up = Vector3.Cross(b - a, c - a).Y > 0;
-        _batch.Add(a, ua, shade);
+        batch.Add(a, ua, shade);
         if (up)
         {
-            _batch.Add(c, uc, shade);
-            _batch.Add(b, ub, shade);
+            batch.Add(c, uc, shade);
+            batch.Add(b, ub, shade);
         }
         else
         {
-            _batch.Add(b, ub, shade);
-            _batch.Add(c, uc, shade);
+            batch.Add(b, ub, shade);
+            batch.Add(c, uc, shade);
         }
     }
 }

@@ -18,10 +18,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly RoadStripCache _roads = new();
     private readonly GroundLayer _groundItems = new();
     private readonly Shader _flat = FlatShader.Load();
-    private readonly Shader? _shadowShader = ShadowShader.Load();
+    private readonly Shader? _roundShadowShader = ShadowShader.Load(ShadowShape.Round);
+    private readonly Shader? _boxyShadowShader = ShadowShader.Load(ShadowShape.Boxy);
     private readonly TriangleBatch _ground;
     private readonly TriangleBatch _groundBlended;
-    private readonly TriangleBatch? _shadows;
+    private readonly TriangleBatch? _roundShadows;
+    private readonly TriangleBatch? _boxyShadows;
     private readonly TriangleBatch _opaque;
     private readonly TriangleBatch _seeThrough;
     private readonly MeshWriter _writer;
@@ -45,11 +47,15 @@ public sealed class SceneRenderer : IDisposable
         _ground = new TriangleBatch(1 << 14, _flat);
         _groundBlended = new TriangleBatch(1 << 12, _flat);
         // A driver that cannot compile the shadows' shader shows the scene without them.
-        if (_shadowShader is { } shadowShader) _shadows = new TriangleBatch(1 << 12, shadowShader, textured: true);
+        if (_roundShadowShader is { } round && _boxyShadowShader is { } boxy)
+        {
+            _roundShadows = new TriangleBatch(1 << 12, round, textured: true);
+            _boxyShadows = new TriangleBatch(1 << 12, boxy, textured: true);
+        }
         // The busiest level sends about 12,000 vertices; a batch doubles when a scene needs more.
         _opaque = new TriangleBatch(1 << 14, _flat);
         _seeThrough = new TriangleBatch(1 << 12, _flat);
-        _blobs = _shadows is null ? null : new BlobShadows(_shadows, lighting);
+        _blobs = _roundShadows is null || _boxyShadows is null ? null : new BlobShadows(_roundShadows, _boxyShadows, lighting);
     }
 
     /// <summary>Triangles drawn in the last frame, for the benchmark's figures.</summary>
@@ -83,7 +89,8 @@ public sealed class SceneRenderer : IDisposable
         _ground.Draw();
         Rlgl.EnableColorBlend();
         _groundBlended.Draw();
-        _shadows?.Draw();
+        _roundShadows?.Draw();
+        _boxyShadows?.Draw();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
@@ -99,10 +106,12 @@ public sealed class SceneRenderer : IDisposable
     {
         _ground.Dispose();
         _groundBlended.Dispose();
-        _shadows?.Dispose();
+        _roundShadows?.Dispose();
+        _boxyShadows?.Dispose();
         _opaque.Dispose();
         _seeThrough.Dispose();
-        if (_shadowShader is { } shadowShader) Raylib.UnloadShader(shadowShader);
+        if (_roundShadowShader is { } round) Raylib.UnloadShader(round);
+        if (_boxyShadowShader is { } boxy) Raylib.UnloadShader(boxy);
         Raylib.UnloadShader(_flat);
     }
 
@@ -111,7 +120,8 @@ public sealed class SceneRenderer : IDisposable
         _groundItems.Clear();
         _ground.Clear();
         _groundBlended.Clear();
-        _shadows?.Clear();
+        _roundShadows?.Clear();
+        _boxyShadows?.Clear();
         _opaque.Clear();
         _seeThrough.Clear();
         _nearest = float.MaxValue;
@@ -134,7 +144,7 @@ public sealed class SceneRenderer : IDisposable
         if (context.Clock.FrameCount % 300 == 0) _roads.DropDestroyed();
         FitDepthRange(view);
         _groundFill = _groundItems.WriteInto(_writer, _ground, _groundBlended, view, _near, _far);
-        LastTriangleCount = (_ground.VertexCount + _groundBlended.VertexCount + (_shadows?.VertexCount ?? 0) + _opaque.VertexCount + _seeThrough.VertexCount) / 3;
+        LastTriangleCount = (_ground.VertexCount + _groundBlended.VertexCount + (_roundShadows?.VertexCount ?? 0) + (_boxyShadows?.VertexCount ?? 0) + _opaque.VertexCount + _seeThrough.VertexCount) / 3;
     }
 
     private void Add(MeshRenderer renderer, in CameraView view)
@@ -167,7 +177,7 @@ public sealed class SceneRenderer : IDisposable
     private static void Clear(Rectangle area, Color background)
     {
         Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
-        Raylib.ClearBackground(background);
+        FrameClear.Clear(background);
         Raylib.EndScissorMode();
     }
 

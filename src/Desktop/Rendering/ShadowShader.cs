@@ -1,12 +1,13 @@
+using PinTraffic.Desktop.Rendering.Geometry;
 using Raylib_cs;
 
 namespace PinTraffic.Desktop.Rendering;
 
 /// <summary>
-/// The shader of the blob shadows: each fragment works out its own softness from where it lies in
-/// its quad, a plateau fading to nothing at the rim, round where u runs 0 to ½ and a rounded box
-/// where it runs ½ to 1. Software GL pays for a filtered texture read with many times the
-/// arithmetic this takes.
+/// The shaders of the blob shadows: each fragment works out its own softness from where it lies in
+/// its quad, a plateau fading to nothing at the rim, round or a rounded box. Software GL pays for a
+/// filtered texture read with many times the arithmetic this takes, and works out both sides of a
+/// choice for every fragment, so each shape has a shader of its own: round blobs pay no power.
 /// </summary>
 public static class ShadowShader
 {
@@ -36,18 +37,20 @@ public static class ShadowShader
         out vec4 finalColor;
         void main()
         {
-            bool box = fragTexCoord.x > 0.5;
-            vec2 p = abs(vec2(fract(fragTexCoord.x * 2.0), fragTexCoord.y) * 2.0 - 1.0);
-            vec2 p2 = p * p;
-            float distance = box ? pow(p2.x * p2.x * p.x + p2.y * p2.y * p.y, 0.2) : sqrt(p2.x + p2.y);
+            vec2 p = abs(fragTexCoord * 2.0 - 1.0);
+            float distance = DISTANCE;
             finalColor = vec4(fragColor.rgb, fragColor.a * (1.0 - smoothstep(PLATEAU, 1.0, distance)));
         }
         """;
 
-    /// <summary>Compiles the shader, or returns null if the driver refuses it.</summary>
-    public static Shader? Load()
+    /// <summary>Compiles the shader of one shape, or returns null if the driver refuses it.</summary>
+    public static Shader? Load(ShadowShape shape)
     {
-        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment.Replace("PLATEAU", Plateau.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture)));
+        var distance = shape == ShadowShape.Round ? "sqrt(dot(p, p))" : "pow(p.x * p.x * p.x * p.x * p.x + p.y * p.y * p.y * p.y * p.y, 0.2)";
+        var fragment = Fragment
+            .Replace("DISTANCE", distance)
+            .Replace("PLATEAU", Plateau.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture));
+        var shader = Raylib.LoadShaderFromMemory(Vertex, fragment);
         return Raylib.IsShaderValid(shader) ? shader : null;
     }
 }

@@ -208,6 +208,7 @@ public sealed class GameObject : ILifetime
         {
             _scene.RemoveRoot(this);
         }
+        Transform.ObjectDestroyed();
     }
 
     public static void Destroy(GameObject? gameObject) => gameObject?.Destroy();

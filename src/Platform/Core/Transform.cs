@@ -4,7 +4,9 @@ namespace PinTraffic.Platform.Core;
 
 /// <summary>
 /// Position, rotation and scale of an object, local to its parent. World values are derived on
-/// demand from the parent chain, which is short in our scenes, so nothing has to be kept in sync.
+/// demand from the parent chain, which is short in our scenes, so nothing has to be pushed down it.
+/// The local pose lives in the host's <see cref="TransformStore"/>, in this transform's slot, which
+/// also keeps the world values asked for until a pose in their chain changes.
 /// </summary>
 public sealed class Transform
 {
@@ -12,18 +14,14 @@ public sealed class Transform
 
     // Made on the first child: most objects are leaves.
     private List<Transform>? _children;
-    private Vector3 _localPosition;
-    private Quaternion _localRotation = Quaternion.Identity;
-    private Vector3 _localScale = Vector3.One;
-
-    // Its object's host, at hand: every pose change stamps the host's pose version, and driving
-    // changes thousands of poses a frame.
-    private readonly GameContext _context;
+    private TransformStore _store;
+    private int _slot;
 
     internal Transform(GameObject gameObject)
     {
         GameObject = gameObject;
-        _context = gameObject.Context;
+        _store = gameObject.Context.Transforms;
+        _slot = _store.Add(LocalPose.Identity);
     }
 
     public GameObject GameObject { get; }
@@ -33,35 +31,43 @@ public sealed class Transform
 
     public Vector3 LocalPosition
     {
-        get => _localPosition;
-        set { _localPosition = value; PoseChanged(); }
+        get => Local.Position;
+        set => Changing().Position = value;
     }
 
     public Quaternion LocalRotation
     {
-        get => _localRotation;
-        set { _localRotation = value; PoseChanged(); }
+        get => Local.Rotation;
+        set => Changing().Rotation = value;
     }
 
     public Vector3 LocalScale
     {
-        get => _localScale;
-        set { _localScale = value; PoseChanged(); }
+        get => Local.Scale;
+        set => Changing().Scale = value;
     }
 
     public Transform GetChild(int index) => (_children ?? NoChildren)[index];
 
     public Vector3 Position
     {
-        get => Parent is null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.LocalToWorld);
-        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+        get => Parent is null ? LocalPosition : Vector3.Transform(LocalPosition, ParentToWorld);
+        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, WorldToParent);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? LocalRotation : Quaternion.Normalize(Parent.Rotation * LocalRotation);
-        set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+        get => _store.IsAlone
+            ? Parent is null ? LocalRotation : Quaternion.Normalize(Parent.Rotation * LocalRotation)
+            : _store.Rotation(_slot);
+        set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(ParentRotation) * value);
     }
+
+    // The parent's world values: by slot while this transform is in the host's store, so the parent
+    // object itself is not read.
+    private Matrix4x4 ParentToWorld => _store.IsAlone ? Parent!.LocalToWorld : _store.LocalToWorld(Local.Parent);
+    private Matrix4x4 WorldToParent => _store.IsAlone ? Parent!.WorldToLocal : _store.WorldToLocal(Local.Parent);
+    private Quaternion ParentRotation => _store.IsAlone ? Parent!.Rotation : _store.Rotation(Local.Parent);
 
     /// <summary>Euler angles in degrees (x pitch, y yaw, z roll), applied in the order z, x, y.</summary>
     public Vector3 EulerAngles
@@ -87,12 +93,15 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+    public Matrix4x4 LocalMatrix => Local.Matrix;
 
-    public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld => _store.IsAlone
+        ? Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld
+        : _store.LocalToWorld(_slot);
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal => _store.IsAlone
+        ? Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity
+        : _store.WorldToLocal(_slot);
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
@@ -102,21 +111,28 @@ public sealed class Transform
         if (parent == Parent) return;
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant");
-        if (parent is not null && parent._context != _context)
+        if (parent is not null && parent.GameObject.Context != GameObject.Context)
             throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of '{parent.GameObject.Name}', which another host runs");
         var position = Position;
         var rotation = Rotation;
-        Parent?._children?.Remove(this);
+        var previous = Parent;
+        previous?._children?.Remove(this);
         Parent = parent;
-        _context.ActivityVersion++;
+        if (!_store.IsAlone)
+        {
+            previous?.ChildUnlinked();
+            var parentSlot = parent?.LinkChild() ?? -1;
+            Local.Parent = parentSlot;
+        }
+        GameObject.Context.ActivityVersion++;
         if (parent is not null) (parent._children ??= new()).Add(this);
         if (keepWorldPose)
         {
             Position = position;
             Rotation = rotation;
         }
-        PoseChanged();
-        _context.StructureVersion++;
+        Changing();
+        GameObject.Context.StructureVersion++;
         GameObject.OnParentChanged();
     }
 
@@ -124,16 +140,61 @@ public sealed class Transform
 
     internal void DropDestroyedChildren() => _children?.RemoveAll(static c => !c.GameObject.IsAlive);
 
-    /// <summary>The host's pose version when this transform's own pose or parent last changed; see <see cref="MovedSince"/>.</summary>
-    internal long PoseStamp { get; private set; }
+    /// <summary>This transform's record; in the host's store while its object lives or a live transform hangs under it.</summary>
+    internal ref LocalPose Local => ref _store.Records[_slot];
 
-    /// <summary>Whether the world pose may have changed since the host's pose version was <paramref name="poseVersion"/>: this transform or an ancestor changed after it.</summary>
-    internal bool MovedSince(long poseVersion)
+    /// <summary>This transform's slot in its host's store, for work that walks poses by slot; only while its object lives.</summary>
+    internal int HostSlot => _store.IsAlone
+        ? throw new InvalidOperationException($"'{GameObject.Name}' was destroyed: its pose has left the host's store")
+        : _slot;
+
+    /// <summary>
+    /// Called once its object is destroyed: frees its slot in the host's store for the next transform,
+    /// unless a live transform still hangs under it (it leaves with the last of them then).
+    /// </summary>
+    internal void ObjectDestroyed() => LeaveHostIfUnused();
+
+    private void LeaveHostIfUnused()
     {
-        for (var t = this; t is not null; t = t.Parent)
-            if (t.PoseStamp > poseVersion) return true;
-        return false;
+        if (_store.IsAlone || GameObject.IsAlive || Local.Children > 0) return;
+        var alone = Local;
+        alone.Parent = -1;
+        var host = _store;
+        var slot = _slot;
+        _store = TransformStore.Alone(alone);
+        _slot = 0;
+        host.Free(slot);
+        Parent?.ChildUnlinked();
     }
 
-    private void PoseChanged() => PoseStamp = ++_context.PoseVersion;
+    private void ChildUnlinked()
+    {
+        Local.Children--;
+        LeaveHostIfUnused();
+    }
+
+    /// <summary>Counts one more child slot linked under this one and returns this one's slot, first taking a slot again if it had left the host's store.</summary>
+    private int LinkChild()
+    {
+        if (_store.IsAlone)
+        {
+            var parentSlot = Parent?.LinkChild() ?? -1;
+            var host = GameObject.Context.Transforms;
+            var pose = Local;
+            pose.Parent = parentSlot;
+            pose.Stamp = ++host.Version;
+            _slot = host.Add(pose);
+            _store = host;
+        }
+        Local.Children++;
+        return _slot;
+    }
+
+    /// <summary>The record, stamped as changed now.</summary>
+    private ref LocalPose Changing()
+    {
+        ref var local = ref Local;
+        local.Stamp = ++_store.Version;
+        return ref local;
+    }
 }

@@ -6,14 +6,14 @@ namespace PinTraffic.Platform.Physics;
 /// <summary>
 /// The world poses of the points the collider index and the sensors place their volumes at (each
 /// collider's and sensor's centre), side by side in arrays. A refresh walks the parent chain of every
-/// point once and works out again only those under a moved transform, so the passes that follow read
-/// each pose in order from here rather than walking the chains of scattered transforms again.
+/// point once, by slot in the host's local poses, and works out again only those under a moved
+/// transform, so neither it nor the passes that follow read the scattered transforms themselves.
 /// A freed slot is reused by the next point added.
 /// </summary>
 internal sealed class PoseStore
 {
-    private readonly GameContext _context;
-    private Transform?[] _transforms = [];
+    private readonly TransformStore _transforms;
+    private int[] _transformSlots = []; // -1 while free
     private Vector3[] _localPoints = [];
     private WorldPose[] _poses = [];
     private long[] _changedAt = [];
@@ -22,7 +22,7 @@ internal sealed class PoseStore
     private int _used;
     private long _builtPoses = -1;
 
-    public PoseStore(GameContext context) => _context = context;
+    public PoseStore(GameContext context) => _transforms = context.Transforms;
 
     /// <summary>Goes up whenever some pose here is worked out again; see <see cref="ChangedAt"/>.</summary>
     public long Serial { get; private set; }
@@ -38,17 +38,17 @@ internal sealed class PoseStore
         else
         {
             slot = _used++;
-            if (slot == _transforms.Length)
+            if (slot == _transformSlots.Length)
             {
                 var length = Math.Max(16, slot * 2);
-                Array.Resize(ref _transforms, length);
+                Array.Resize(ref _transformSlots, length);
                 Array.Resize(ref _localPoints, length);
                 Array.Resize(ref _poses, length);
                 Array.Resize(ref _changedAt, length);
                 Array.Resize(ref _free, length);
             }
         }
-        _transforms[slot] = transform;
+        _transformSlots[slot] = transform.HostSlot;
         _localPoints[slot] = localPoint;
         Place(slot);
         return slot;
@@ -56,7 +56,7 @@ internal sealed class PoseStore
 
     public void Remove(int slot)
     {
-        _transforms[slot] = null;
+        _transformSlots[slot] = -1;
         _free[_freeCount++] = slot;
     }
 
@@ -75,14 +75,15 @@ internal sealed class PoseStore
     /// <summary>Works out again the pose of every point under a transform moved since the last refresh.</summary>
     public void Refresh()
     {
-        var version = _context.PoseVersion;
+        var version = _transforms.Version;
         if (version == _builtPoses) return;
         var serial = ++Serial;
+        var records = _transforms.Records;
         for (var slot = 0; slot < _used; slot++)
         {
-            var transform = _transforms[slot];
-            if (transform is null || !transform.MovedSince(_builtPoses)) continue;
-            _poses[slot] = WorldPose.Of(transform, _localPoints[slot]);
+            var transform = _transformSlots[slot];
+            if (transform < 0 || !_transforms.MovedSince(transform, _builtPoses)) continue;
+            _poses[slot] = WorldPose.Of(records, transform, _localPoints[slot]);
             _changedAt[slot] = serial;
         }
         _builtPoses = version;
@@ -90,7 +91,7 @@ internal sealed class PoseStore
 
     private void Place(int slot)
     {
-        _poses[slot] = WorldPose.Of(_transforms[slot]!, _localPoints[slot]);
+        _poses[slot] = WorldPose.Of(_transforms.Records, _transformSlots[slot], _localPoints[slot]);
         _changedAt[slot] = ++Serial;
     }
 }

@@ -15,13 +15,25 @@ internal readonly record struct WorldPose(Vector3 Point, Quaternion Rotation, Ve
         var point = localPoint;
         var rotation = Quaternion.Identity;
         var scale = Vector3.One;
-        for (var t = transform; t is not null; t = t.Parent)
-        {
-            point = t.LocalPosition + Vector3.Transform(t.LocalScale * point, t.LocalRotation);
-            rotation = t.LocalRotation * rotation;
-            scale *= t.LocalScale;
-        }
+        for (var t = transform; t is not null; t = t.Parent) Apply(t.Local, ref point, ref rotation, ref scale);
         return new WorldPose(point, Quaternion.Normalize(rotation), scale);
+    }
+
+    /// <summary>The same, walking the chain by slot in a host's local poses.</summary>
+    public static WorldPose Of(LocalPose[] records, int slot, Vector3 localPoint)
+    {
+        var point = localPoint;
+        var rotation = Quaternion.Identity;
+        var scale = Vector3.One;
+        for (var s = slot; s >= 0; s = records[s].Parent) Apply(records[s], ref point, ref rotation, ref scale);
+        return new WorldPose(point, Quaternion.Normalize(rotation), scale);
+    }
+
+    private static void Apply(in LocalPose local, ref Vector3 point, ref Quaternion rotation, ref Vector3 scale)
+    {
+        point = local.Position + Vector3.Transform(local.Scale * point, local.Rotation);
+        rotation = local.Rotation * rotation;
+        scale *= local.Scale;
     }
 
     public float LargestScale => MathF.Max(MathF.Abs(Scale.X), MathF.Max(MathF.Abs(Scale.Y), MathF.Abs(Scale.Z)));
