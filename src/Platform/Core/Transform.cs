@@ -51,8 +51,8 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent is null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.LocalToWorld);
-        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+        get => Parent is null ? LocalPosition : Vector3.Transform(LocalPosition, ParentToWorld);
+        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, WorldToParent);
     }
 
     public Quaternion Rotation
@@ -60,8 +60,14 @@ public sealed class Transform
         get => _store.IsAlone
             ? Parent is null ? LocalRotation : Quaternion.Normalize(Parent.Rotation * LocalRotation)
             : _store.Rotation(_slot);
-        set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+        set => LocalRotation = Parent is null ? value : Quaternion.Normalize(Quaternion.Inverse(ParentRotation) * value);
     }
+
+    // The parent's world values: by slot while this transform is in the host's store, so the parent
+    // object itself is not read.
+    private Matrix4x4 ParentToWorld => _store.IsAlone ? Parent!.LocalToWorld : _store.LocalToWorld(Local.Parent);
+    private Matrix4x4 WorldToParent => _store.IsAlone ? Parent!.WorldToLocal : _store.WorldToLocal(Local.Parent);
+    private Quaternion ParentRotation => _store.IsAlone ? Parent!.Rotation : _store.Rotation(Local.Parent);
 
     /// <summary>Euler angles in degrees (x pitch, y yaw, z roll), applied in the order z, x, y.</summary>
     public Vector3 EulerAngles

@@ -147,7 +147,10 @@ internal sealed class ColliderIndex
     private bool UpdateMoved()
     {
         var moved = false;
-        for (var i = 0; i < _registeredCount; i++)
+        // Last to first: the pose store's refresh has just walked the poses first to last, so the
+        // last are still in the cache, and the sensor passes that follow read the entries first to
+        // last, so this leaves the first ones there for them.
+        for (var i = _registeredCount - 1; i >= 0; i--)
         {
             var poseSlot = _poseSlots[i];
             if (Poses.ChangedAt(poseSlot) <= _builtSerial) continue;
