@@ -182,7 +182,6 @@ public sealed class Transform
             var host = GameObject.Context.Transforms;
             var pose = Local;
             pose.Parent = parentSlot;
-            pose.Stamp = ++host.Version;
             _slot = host.Add(pose);
             _store = host;
         }
