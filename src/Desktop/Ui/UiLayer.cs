@@ -10,21 +10,20 @@ namespace PinTraffic.Desktop.Ui;
 /// The UI over the scene. While a level plays the UI rarely changes, yet its many small blended
 /// shapes and glyphs cost software GL milliseconds a frame, so a UI that has looked the same for two
 /// frames is drawn once into a texture and then only copied over the scene, tile by tile where it
-/// has anything, until it changes. A UI that changes every frame is drawn directly, as before.
+/// has anything (<see cref="PictureTiles"/>), until it changes. A UI that changes every frame is
+/// drawn directly, as before.
 /// </summary>
 public sealed unsafe class UiLayer(UiRenderer renderer, bool cache) : IDisposable
 {
-    private const int Tile = 32;
-    // Room around an element for what is painted outside its rectangle (drop shadows, text shadow), in canvas units.
-    private const float Spill = 16f;
-
     // The picture holds premultiplied colour, so it can be laid over the scene as the direct drawing would blend.
     private const int One = 1, SourceAlpha = 0x0302, OneMinusSourceAlpha = 0x0303, Add = 0x8006;
 
     private List<UiLook> _current = new();
     private List<UiLook> _previous = new();
     private readonly List<UiLook> _cached = new();
-    private readonly List<Rectangle> _tiles = new();
+    private readonly PictureTiles _tiles = new();
+    private Shader? _copy;
+    private bool _copyLoaded;
     private Letterbox _previousCanvas;
     private Letterbox _cachedCanvas;
     private RenderTexture2D _target;
@@ -56,6 +55,12 @@ public sealed unsafe class UiLayer(UiRenderer renderer, bool cache) : IDisposabl
     }
 
     public void Dispose()
+    {
+        FreePicture();
+        if (_copy is { } copy) Raylib.UnloadShader(copy);
+    }
+
+    private void FreePicture()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         if (_picture.Id != 0) Raylib.UnloadTexture(_picture);
@@ -92,9 +97,10 @@ public sealed unsafe class UiLayer(UiRenderer renderer, bool cache) : IDisposabl
         var (width, height) = (canvas.WindowWidth, Raylib.GetRenderHeight());
         if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
         {
-            Dispose();
+            FreePicture();
             _target = ColourTarget(width, height);
         }
+        if (!_copyLoaded) (_copy, _copyLoaded) = (PictureCopyShader.Load(), true);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -103,8 +109,7 @@ public sealed unsafe class UiLayer(UiRenderer renderer, bool cache) : IDisposabl
         renderer.Draw(items, canvas);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        KeepPicture();
-        FindTiles(items, canvas);
+        KeepPicture(canvas);
         _cached.Clear();
         _cached.AddRange(_current);
         _cachedCanvas = canvas;
@@ -113,9 +118,10 @@ public sealed unsafe class UiLayer(UiRenderer renderer, bool cache) : IDisposabl
 
     // Software GL finishes everything queued in the frame before it samples a texture that is a
     // framebuffer's target, so the picture is copied once into a plain texture for the frames that lay it over.
-    private void KeepPicture()
+    private void KeepPicture(Letterbox canvas)
     {
         var image = Raylib.LoadImageFromTexture(_target.Texture);
+        _tiles.Find(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height, (canvas.X, canvas.Y, canvas.Width, canvas.Height));
         if (_picture.Id != 0 && _picture.Width == image.Width && _picture.Height == image.Height) Raylib.UpdateTexture(_picture, image.Data);
         else
         {
@@ -125,49 +131,28 @@ public sealed unsafe class UiLayer(UiRenderer renderer, bool cache) : IDisposabl
         Raylib.UnloadImage(image);
     }
 
-    // Only the tiles under some element are laid over the scene, each once: most of the canvas shows the scene bare.
-    private void FindTiles(IReadOnlyList<UiDrawItem> items, Letterbox canvas)
-    {
-        var columns = (canvas.Width + Tile - 1) / Tile;
-        var rows = (canvas.Height + Tile - 1) / Tile;
-        var used = columns * rows <= 4096 ? stackalloc bool[columns * rows] : new bool[columns * rows];
-        var spill = Spill * canvas.Scale;
-        foreach (var item in items)
-        {
-            if (item.Alpha <= 0.002f || (item.Image is null && item.Label is null)) continue;
-            var r = UiRenderer.ToWindow(item.Rect, canvas);
-            var x0 = Math.Max(0, (int)MathF.Floor((r.X - spill - canvas.X) / Tile));
-            var y0 = Math.Max(0, (int)MathF.Floor((r.Y - spill - canvas.Y) / Tile));
-            var x1 = Math.Min(columns - 1, (int)MathF.Floor((r.X + r.Width + spill - canvas.X) / Tile));
-            var y1 = Math.Min(rows - 1, (int)MathF.Floor((r.Y + r.Height + spill - canvas.Y) / Tile));
-            for (var y = y0; y <= y1; y++)
-                for (var x = x0; x <= x1; x++)
-                    used[y * columns + x] = true;
-        }
-        _tiles.Clear();
-        for (var y = 0; y < rows; y++)
-            for (var x = 0; x < columns; x++)
-            {
-                if (!used[y * columns + x]) continue;
-                var start = x;
-                while (x + 1 < columns && used[y * columns + x + 1]) x++;
-                var left = canvas.X + start * Tile;
-                var top = canvas.Y + y * Tile;
-                _tiles.Add(new Rectangle(left, top, Math.Min((x + 1) * Tile, canvas.Width) - start * Tile, Math.Min((y + 1) * Tile, canvas.Height) - y * Tile));
-            }
-    }
-
     private void LayOver()
     {
-        var height = _picture.Height;
         Rlgl.DrawRenderBatchActive();
+        if (_copy is { } copy) Raylib.BeginShaderMode(copy);
+        Rlgl.DisableColorBlend();
+        Lay(_tiles.Opaque);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        foreach (var tile in _tiles)
+        Lay(_tiles.Blended);
+        Raylib.EndBlendMode();
+        if (_copy is not null) Raylib.EndShaderMode();
+    }
+
+    private void Lay(List<Rectangle> tiles)
+    {
+        var height = _picture.Height;
+        foreach (var tile in tiles)
         {
             // The texture's rows run bottom-up: a negative height reads it upright.
             var source = new Rectangle(tile.X, height - tile.Y - tile.Height, tile.Width, -tile.Height);
             Raylib.DrawTexturePro(_picture, source, tile, Vector2.Zero, 0f, Color.White);
         }
-        Raylib.EndBlendMode();
     }
 }

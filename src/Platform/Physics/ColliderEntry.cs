@@ -3,14 +3,12 @@ using PinTraffic.Platform.Core;
 namespace PinTraffic.Platform.Physics;
 
 /// <summary>
-/// A collider as the index last saw it: its world shape, the body that moves it, and what a sensor
-/// needs of its hierarchy, so a detection pass reads this entry alone rather than the objects.
+/// A collider as the index last saw it: its world shape and what a sensor needs of its hierarchy, so
+/// a detection pass reads this entry alone rather than the objects. The collider and its body, which
+/// only the physics step and the ray casts need, sit beside it in <see cref="ColliderBody"/>.
 /// </summary>
 internal struct ColliderEntry
 {
-    public readonly Collider Collider;
-    public readonly Rigidbody? Body;
-
     /// <summary>The collider's own object.</summary>
     public readonly GameObject Owner;
 
@@ -27,9 +25,7 @@ internal struct ColliderEntry
 
     public ColliderEntry(Collider collider, WorldShape shape, Rigidbody? body)
     {
-        Collider = collider;
         Shape = shape;
-        Body = body;
         Owner = collider.GameObject;
         Reported = body?.GameObject ?? collider.GameObject;
         Root = collider.GameObject.Root;

@@ -25,6 +25,7 @@ internal sealed class ColliderIndex
     private int _registeredCount;
 
     private ColliderEntry[] _entries = [];
+    private ColliderBody[] _bodies = [];
     private Bounds[] _bounds = [];
     private int _count;
     private long _changes;
@@ -43,6 +44,9 @@ internal sealed class ColliderIndex
     public PoseStore Poses { get; }
 
     public ReadOnlySpan<ColliderEntry> Entries => _entries.AsSpan(0, _count);
+
+    /// <summary>The collider and body of each of <see cref="Entries"/>, index for index.</summary>
+    public ReadOnlySpan<ColliderBody> Bodies => _bodies.AsSpan(0, _count);
 
     /// <summary>Goes up whenever a collider leaves, which may take away what a sleeping body rests on.</summary>
     public long Removals { get; private set; }
@@ -120,6 +124,7 @@ internal sealed class ColliderIndex
         if (_entries.Length < _registeredCount)
         {
             _entries = new ColliderEntry[_registeredCount * 2];
+            _bodies = new ColliderBody[_registeredCount * 2];
             _bounds = new Bounds[_registeredCount * 2];
         }
         _count = 0;
@@ -132,7 +137,9 @@ internal sealed class ColliderIndex
                 continue;
             }
             _entrySlots[i] = _count;
-            _entries[_count] = new ColliderEntry(collider, shape, collider.AttachedRigidbody);
+            var body = collider.AttachedRigidbody;
+            _entries[_count] = new ColliderEntry(collider, shape, body);
+            _bodies[_count] = new ColliderBody(collider, body);
             _bounds[_count] = shape.Bounds;
             _count++;
         }
@@ -147,7 +154,10 @@ internal sealed class ColliderIndex
     private bool UpdateMoved()
     {
         var moved = false;
-        for (var i = 0; i < _registeredCount; i++)
+        // Last to first: the pose store's refresh has just walked the poses first to last, so the
+        // last are still in the cache, and the sensor passes that follow read the entries first to
+        // last, so this leaves the first ones there for them.
+        for (var i = _registeredCount - 1; i >= 0; i--)
         {
             var poseSlot = _poseSlots[i];
             if (Poses.ChangedAt(poseSlot) <= _builtSerial) continue;

@@ -19,14 +19,16 @@ public sealed partial class PhysicsWorld
         Colliders.Refresh();
         var best = maxDistance;
         var found = false;
-        foreach (ref readonly var entry in Colliders.Entries)
+        var entries = Colliders.Entries;
+        for (var i = 0; i < entries.Length; i++)
         {
+            ref readonly var entry = ref entries[i];
             if ((layerMask & (1 << entry.Owner.Layer)) == 0) continue;
             if (!ShapeGeometry.Raycast(entry.Shape, ray.Origin, direction, best, out var distance, out var normal)) continue;
             if (found && distance >= best) continue;
             best = distance;
             found = true;
-            hit = new RaycastHit(entry.Collider, ray.Origin + direction * distance, distance, normal);
+            hit = new RaycastHit(Colliders.Bodies[i].Collider, ray.Origin + direction * distance, distance, normal);
         }
         return found;
     }

@@ -42,7 +42,7 @@ internal sealed class Simulation
     {
         if (deltaTime <= 0f || !GatherMovingBodies(bodies, colliders)) return;
         colliders.Refresh();
-        GatherOwnColliders(colliders.Entries);
+        GatherOwnColliders(colliders.Bodies);
         joints.RemoveAll(static j => !j.Owner.IsAlive || !j.First.IsAlive || !j.Second.IsAlive);
 
         var substeps = Math.Clamp((int)MathF.Ceiling(deltaTime / MaxSubstep - 1e-3f), 1, MaxSubsteps);
@@ -100,10 +100,10 @@ internal sealed class Simulation
         return true;
     }
 
-    private void GatherOwnColliders(ReadOnlySpan<ColliderEntry> entries)
+    private void GatherOwnColliders(ReadOnlySpan<ColliderBody> colliders)
     {
         foreach (var body in _moving) body.OwnColliders.Clear();
-        foreach (ref readonly var entry in entries)
+        foreach (ref readonly var entry in colliders)
             if (entry.Body is { InStep: true } body && !entry.Collider.IsTrigger)
                 body.OwnColliders.Add(entry.Collider);
     }
@@ -166,6 +166,7 @@ internal sealed class Simulation
     {
         _contacts.Clear();
         var entries = colliders.Entries;
+        var bodies = colliders.Bodies;
         foreach (var body in _moving)
         {
             if (body.IsSleeping) continue;
@@ -175,8 +176,9 @@ internal sealed class Simulation
             foreach (var index in _candidates)
             {
                 ref readonly var entry = ref entries[index];
-                if (entry.Collider.IsTrigger || entry.Body is { InStep: true }) continue; // moving bodies meet below
-                if (Related(entry.Owner, body.GameObject) || (entry.Body is { } holder && Related(holder.GameObject, body.GameObject))) continue;
+                var (collider, theirBody) = bodies[index];
+                if (collider.IsTrigger || theirBody is { InStep: true }) continue; // moving bodies meet below
+                if (Related(entry.Owner, body.GameObject) || (theirBody is { } holder && Related(holder.GameObject, body.GameObject))) continue;
                 var theirBounds = entry.Shape.Bounds;
                 foreach (var (shape, layer) in body.Shapes)
                     if (!_world.GetIgnoreLayerCollision(layer, entry.Owner.Layer) && shape.Bounds.Intersects(theirBounds))

@@ -50,7 +50,7 @@ internal sealed class DetectionPass
         _hits.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order));
         var detected = sensor.DetectedList;
         var changes = Compare(detected);
-        state.DetectedCount = detected.Count;
+        state.DetectedCount = SensorState.CountUpToTwo(detected.Count);
         state.FirstDetected = detected.Count > 0 ? detected[0] : null;
         return changes;
     }
@@ -59,9 +59,9 @@ internal sealed class DetectionPass
     private WorldShape Volume(RangeSensor sensor, in SensorState state)
     {
         var pose = state.PoseSlot >= 0 ? _context.Physics.Colliders.Poses.Pose(state.PoseSlot) : WorldPose.Of(sensor.Transform, sensor.Center);
-        return state.Shape == SensorShape.Sphere
-            ? WorldShape.Sphere(pose.Point, state.Radius * pose.LargestScale)
-            : WorldShape.Box(pose.Point, pose.Rotation, Vector3.Abs(state.Size * pose.Scale) * 0.5f);
+        return state.IsBox
+            ? WorldShape.Box(pose.Point, pose.Rotation, Vector3.Abs(state.Extent * pose.Scale) * 0.5f)
+            : WorldShape.Sphere(pose.Point, state.Extent.X * pose.LargestScale);
     }
 
     /// <summary>

@@ -44,7 +44,10 @@ public sealed class RangeSensor : Component
         set
         {
             _shape = value;
-            if (SystemSlot >= 0) Context.Sensors.State(SystemSlot).Shape = value;
+            if (SystemSlot < 0) return;
+            ref var state = ref Context.Sensors.State(SystemSlot);
+            state.IsBox = IsBox;
+            state.Extent = Extent;
         }
     }
 
@@ -55,7 +58,7 @@ public sealed class RangeSensor : Component
         set
         {
             _radius = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(Radius), value, "a radius is a finite number of zero or more");
-            if (SystemSlot >= 0) Context.Sensors.State(SystemSlot).Radius = value;
+            if (SystemSlot >= 0) Context.Sensors.State(SystemSlot).Extent = Extent;
         }
     }
 
@@ -68,7 +71,7 @@ public sealed class RangeSensor : Component
             _size = value.X >= 0f && value.Y >= 0f && value.Z >= 0f && float.IsFinite(value.X + value.Y + value.Z)
                 ? value
                 : throw new ArgumentOutOfRangeException(nameof(Size), value, "a size is finite and zero or more on each axis");
-            if (SystemSlot >= 0) Context.Sensors.State(SystemSlot).Size = value;
+            if (SystemSlot >= 0) Context.Sensors.State(SystemSlot).Extent = Extent;
         }
     }
 
@@ -153,14 +156,18 @@ public sealed class RangeSensor : Component
         Object = GameObject,
         HierarchySeen = -1,
         ActivitySeen = -1,
-        Size = _size,
-        Radius = _radius,
+        Extent = Extent,
         LayerMask = _layerMask,
         PoseSlot = poseSlot,
-        DetectedCount = _detected.Count,
+        DetectedCount = SensorState.CountUpToTwo(_detected.Count),
         FirstDetected = _detected.Count > 0 ? _detected[0] : null,
-        Shape = _shape,
+        IsBox = IsBox,
     };
+
+    private bool IsBox => _shape != SensorShape.Sphere;
+
+    /// <summary>The size the sensor system keeps of the volume: a box's, or a sphere's radius in X.</summary>
+    private Vector3 Extent => IsBox ? _size : new Vector3(_radius, 0f, 0f);
 
     /// <summary>
     /// A sensor that passes every frame has its pose worked out with the colliders' in the pose store;

@@ -19,11 +19,16 @@ internal struct SensorState
     public GameObject? FirstDetected;
     public long HierarchySeen;
     public long ActivitySeen;
-    public System.Numerics.Vector3 Size;
-    public float Radius;
+
+    /// <summary>The volume's size before scale: a box's full size, or a sphere's radius in X.</summary>
+    public System.Numerics.Vector3 Extent;
     public int LayerMask;
     public int PoseSlot;
-    public int DetectedCount;
-    public SensorShape Shape;
+
+    /// <summary>How many objects the sensor detects, counted up to two, which stands for two or more.</summary>
+    public byte DetectedCount;
+    public bool IsBox;
     public bool Active;
+
+    public static byte CountUpToTwo(int count) => (byte)Math.Min(count, 2);
 }

@@ -1,10 +1,13 @@
+using System.Numerics;
+
 namespace PinTraffic.Platform.Sensors;
 
 /// <summary>
 /// Runs the pulses that are due, once per frame in the sensor phase, in the order the sensors were
 /// enabled. All sensors of a frame share one build of the collider index. Each enabled sensor has a
 /// slot here holding what its pass reads (<see cref="SensorState"/>); a disabled sensor leaves a gap
-/// that the next phase closes, so removing one costs the same however many there are.
+/// (its state cleared, the sensor still listed) that the next phase closes, so removing one costs the
+/// same however many there are.
 /// </summary>
 public sealed class SensorSystem
 {
@@ -14,7 +17,7 @@ public sealed class SensorSystem
     private SensorSchedule[] _schedules = [];
     private int _count;
     private int _gaps;
-    private (RangeSensor Sensor, int Slot)[] _due = [];
+    private ulong[] _due = []; // a bit per slot, the due ones of the phase under way
 
     internal SensorSystem(GameContext context)
     {
@@ -45,7 +48,6 @@ public sealed class SensorSystem
 
     internal void Remove(int slot)
     {
-        _sensors[slot] = null;
         _states[slot] = default;
         _schedules[slot] = default;
         _gaps++;
@@ -56,17 +58,23 @@ public sealed class SensorSystem
         CloseGaps();
         // Taken first: event handlers may enable, disable or destroy sensors while the phase runs.
         var now = _context.Clock.Time;
-        if (_due.Length < _count) _due = new (RangeSensor, int)[_count * 2];
-        var count = 0;
+        var words = (_count + 63) >> 6;
+        if (_due.Length < words) _due = new ulong[words * 2];
+        Array.Clear(_due, 0, words);
         for (var slot = 0; slot < _count; slot++)
-            if (_schedules[slot].IsDue(now)) _due[count++] = (_sensors[slot]!, slot);
-        for (var i = 0; i < count; i++)
+            if (_schedules[slot].IsDue(now)) _due[slot >> 6] |= 1UL << slot;
+        // A slot below the count of the phase's start changes only by its sensor leaving it (sensors
+        // enabled meanwhile are added after), so its sensor is the one that was due there.
+        for (var word = 0; word < words; word++)
         {
-            var (sensor, slot) = _due[i];
-            _due[i] = default;
-            // Still in the slot it had: read from the slot. Disabled and enabled again by a handler: it has a new one.
-            if (_sensors[slot] == sensor) PulseOnSchedule(sensor, slot, now);
-            else if (sensor.IsActiveAndEnabled) PulseOnSchedule(sensor, sensor.SystemSlot, now);
+            for (var bits = _due[word]; bits != 0; bits &= bits - 1)
+            {
+                var slot = (word << 6) + BitOperations.TrailingZeroCount(bits);
+                var sensor = _sensors[slot]!;
+                // Still in the slot it had: read from the slot. Disabled and enabled again by a handler: it has a new one.
+                if (_states[slot].Object is not null) PulseOnSchedule(sensor, slot, now);
+                else if (sensor.IsActiveAndEnabled) PulseOnSchedule(sensor, sensor.SystemSlot, now);
+            }
         }
     }
 
@@ -94,8 +102,8 @@ public sealed class SensorSystem
         var kept = 0;
         for (var slot = 0; slot < _count; slot++)
         {
-            var sensor = _sensors[slot];
-            if (sensor is null) continue;
+            if (_states[slot].Object is null) continue;
+            var sensor = _sensors[slot]!;
             _sensors[kept] = sensor;
             _states[kept] = _states[slot];
             _schedules[kept] = _schedules[slot];

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using PinTraffic.Platform.Core;
 using PinTraffic.Platform.Physics;
@@ -94,6 +95,41 @@ public class SensorCacheTests
         }
 
         T Pick<T>(List<T> list) => list[random.Next(list.Count)];
+    }
+
+    /// <summary>
+    /// The sensor system keeps one size per sensor, the one its shape uses; each setting changed alone
+    /// on an enabled sensor must reach it, and the setting the shape does not use must leave it be.
+    /// A pin spans 2 to 3 along X from the sensor.
+    /// </summary>
+    [Theory]
+    [InlineData(SensorShape.Sphere, 1f, 6f, "radius 3", false, true)]
+    [InlineData(SensorShape.Sphere, 1f, 6f, "box", false, true)]
+    [InlineData(SensorShape.Box, 3f, 1f, "sphere", false, true)]
+    [InlineData(SensorShape.Box, 3f, 1f, "size 6", false, true)]
+    [InlineData(SensorShape.Box, 3f, 6f, "radius 0.1", true, true)]
+    [InlineData(SensorShape.Sphere, 3f, 6f, "size 0.1", true, true)]
+    public void A_volume_setting_changed_alone_while_enabled_takes_effect_at_the_next_pass(
+        SensorShape shape, float radius, float size, string change, bool before, bool after)
+    {
+        var scene = new PhysicsScene();
+        var sensor = scene.Object("sensor", Vector3.Zero).AddComponent<RangeSensor>();
+        scene.Box("pin", new Vector3(2.5f, 0, 0), Vector3.One);
+        sensor.Shape = shape;
+        sensor.Radius = radius;
+        sensor.Size = new Vector3(size);
+        scene.Step();
+        Assert.Equal(before, sensor.Detected.Count == 1);
+
+        switch (change.Split(' '))
+        {
+            case ["radius", var value]: sensor.Radius = float.Parse(value, CultureInfo.InvariantCulture); break;
+            case ["size", var value]: sensor.Size = new Vector3(float.Parse(value, CultureInfo.InvariantCulture)); break;
+            case ["box"]: sensor.Shape = SensorShape.Box; break;
+            case ["sphere"]: sensor.Shape = SensorShape.Sphere; break;
+        }
+        scene.Step();
+        Assert.Equal(after, sensor.Detected.Count == 1);
     }
 
     [Fact]
