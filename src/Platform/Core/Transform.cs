@@ -141,7 +141,7 @@ public sealed class Transform
     internal void DropDestroyedChildren() => _children?.RemoveAll(static c => !c.GameObject.IsAlive);
 
     /// <summary>This transform's record; in the host's store while its object lives or a live transform hangs under it.</summary>
-    internal ref LocalPose Local => ref _store.Records[_slot];
+    internal ref LocalPose Local => ref _store[_slot];
 
     /// <summary>This transform's slot in its host's store, for work that walks poses by slot; only while its object lives.</summary>
     internal int HostSlot => _store.IsAlone
@@ -182,7 +182,6 @@ public sealed class Transform
             var host = GameObject.Context.Transforms;
             var pose = Local;
             pose.Parent = parentSlot;
-            pose.Stamp = ++host.Version;
             _slot = host.Add(pose);
             _store = host;
         }

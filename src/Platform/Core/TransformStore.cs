@@ -14,20 +14,26 @@ namespace PinTraffic.Platform.Core;
 /// </summary>
 internal sealed class TransformStore
 {
-    private LocalPose[] _records;
+    // Records sit in pages of 1,024 (56 KiB), below the size the runtime gives its large-object heap,
+    // whose allocations set off full collections: a host that makes thousands of objects in one go
+    // adds pages and copies nothing. The kept world values are paged alike.
+    private const int PageShift = 10;
+    private const int PageMask = (1 << PageShift) - 1;
+
+    private LocalPose[][] _pages;
     // Made on the first ask, then grown with the records: many objects are never asked.
-    private Cached<Matrix4x4>[] _toWorld = [];
-    private Cached<Matrix4x4>[] _toLocal = [];
-    private Cached<Quaternion>[] _rotations = [];
+    private Cached<Matrix4x4>[][] _toWorld = [];
+    private Cached<Matrix4x4>[][] _toLocal = [];
+    private Cached<Quaternion>[][] _rotations = [];
     private int[] _free = [];
     private int _freeCount;
     private int _used;
 
-    public TransformStore() => _records = [];
+    public TransformStore() => _pages = [];
 
     private TransformStore(in LocalPose alone)
     {
-        _records = [alone];
+        _pages = [[alone]];
         _used = 1;
         IsAlone = true;
     }
@@ -41,8 +47,8 @@ internal sealed class TransformStore
     /// <summary>Slots in use.</summary>
     public int Count => _used - _freeCount;
 
-    /// <summary>Every record, indexed by slot; re-read after <see cref="Add"/>, which may move them.</summary>
-    public LocalPose[] Records => _records;
+    /// <summary>The record in the slot.</summary>
+    public ref LocalPose this[int slot] => ref _pages[slot >> PageShift][slot & PageMask];
 
     public static TransformStore Alone(in LocalPose pose) => new(pose);
 
@@ -56,31 +62,36 @@ internal sealed class TransformStore
         else
         {
             slot = _used++;
-            if (slot == _records.Length)
+            if (slot >> PageShift == _pages.Length)
             {
-                var length = Math.Max(64, slot * 2);
-                Array.Resize(ref _records, length);
-                Array.Resize(ref _free, length);
+                Array.Resize(ref _pages, _pages.Length + 1);
+                _pages[^1] = new LocalPose[1 << PageShift];
             }
         }
-        _records[slot] = pose;
+        ref var record = ref this[slot];
+        record = pose;
         // A new stamp, so nothing kept for the slot's last holder is taken for this one's.
-        _records[slot].Stamp = ++Version;
+        record.Stamp = ++Version;
         return slot;
     }
 
     public void Free(int slot)
     {
-        _records[slot] = LocalPose.Identity;
+        this[slot] = LocalPose.Identity;
+        if (_freeCount == _free.Length) Array.Resize(ref _free, Math.Max(64, _freeCount * 2));
         _free[_freeCount++] = slot;
     }
 
     /// <summary>Whether the slot or one of its ancestors changed after the store's version was <paramref name="version"/>.</summary>
     public bool MovedSince(int slot, long version)
     {
-        var records = _records;
-        for (var s = slot; s >= 0; s = records[s].Parent)
-            if (records[s].Stamp > version) return true;
+        var pages = _pages;
+        for (var s = slot; s >= 0;)
+        {
+            ref readonly var record = ref pages[s >> PageShift][s & PageMask];
+            if (record.Stamp > version) return true;
+            s = record.Parent;
+        }
         return false;
     }
 
@@ -94,7 +105,7 @@ internal sealed class TransformStore
     public Matrix4x4 WorldToLocal(int slot)
     {
         EnsureKept();
-        ref var kept = ref _toLocal[slot];
+        ref var kept = ref _toLocal[slot >> PageShift][slot & PageMask];
         if (MovedSince(slot, kept.At))
             kept = new(Matrix4x4.Invert(ToWorld(slot), out var inverse) ? inverse : Matrix4x4.Identity, Version);
         return kept.Value;
@@ -109,10 +120,10 @@ internal sealed class TransformStore
 
     private Matrix4x4 ToWorld(int slot)
     {
-        ref var kept = ref _toWorld[slot];
+        ref var kept = ref _toWorld[slot >> PageShift][slot & PageMask];
         if (MovedSince(slot, kept.At))
         {
-            ref readonly var local = ref _records[slot];
+            ref readonly var local = ref this[slot];
             kept = new(local.Parent < 0 ? local.Matrix : local.Matrix * ToWorld(local.Parent), Version);
         }
         return kept.Value;
@@ -120,19 +131,26 @@ internal sealed class TransformStore
 
     private Quaternion WorldRotation(int slot)
     {
-        ref readonly var local = ref _records[slot];
+        ref readonly var local = ref this[slot];
         if (local.Parent < 0) return local.Rotation;
-        ref var kept = ref _rotations[slot];
+        ref var kept = ref _rotations[slot >> PageShift][slot & PageMask];
         if (MovedSince(slot, kept.At)) kept = new(Quaternion.Normalize(WorldRotation(local.Parent) * local.Rotation), Version);
         return kept.Value;
     }
 
     private void EnsureKept()
     {
-        if (_toWorld.Length == _records.Length) return;
-        Array.Resize(ref _toWorld, _records.Length);
-        Array.Resize(ref _toLocal, _records.Length);
-        Array.Resize(ref _rotations, _records.Length);
+        if (_toWorld.Length == _pages.Length) return;
+        var from = _toWorld.Length;
+        Array.Resize(ref _toWorld, _pages.Length);
+        Array.Resize(ref _toLocal, _pages.Length);
+        Array.Resize(ref _rotations, _pages.Length);
+        for (var page = from; page < _pages.Length; page++)
+        {
+            _toWorld[page] = new Cached<Matrix4x4>[1 << PageShift];
+            _toLocal[page] = new Cached<Matrix4x4>[1 << PageShift];
+            _rotations[page] = new Cached<Quaternion>[1 << PageShift];
+        }
     }
 
     private readonly record struct Cached<T>(T Value, long At);

@@ -78,12 +78,11 @@ internal sealed class PoseStore
         var version = _transforms.Version;
         if (version == _builtPoses) return;
         var serial = ++Serial;
-        var records = _transforms.Records;
         for (var slot = 0; slot < _used; slot++)
         {
             var transform = _transformSlots[slot];
             if (transform < 0 || !_transforms.MovedSince(transform, _builtPoses)) continue;
-            _poses[slot] = WorldPose.Of(records, transform, _localPoints[slot]);
+            _poses[slot] = WorldPose.Of(_transforms, transform, _localPoints[slot]);
             _changedAt[slot] = serial;
         }
         _builtPoses = version;
@@ -91,7 +90,7 @@ internal sealed class PoseStore
 
     private void Place(int slot)
     {
-        _poses[slot] = WorldPose.Of(_transforms.Records, _transformSlots[slot], _localPoints[slot]);
+        _poses[slot] = WorldPose.Of(_transforms, _transformSlots[slot], _localPoints[slot]);
         _changedAt[slot] = ++Serial;
     }
 }

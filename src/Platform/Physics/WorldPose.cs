@@ -20,12 +20,17 @@ internal readonly record struct WorldPose(Vector3 Point, Quaternion Rotation, Ve
     }
 
     /// <summary>The same, walking the chain by slot in a host's local poses.</summary>
-    public static WorldPose Of(LocalPose[] records, int slot, Vector3 localPoint)
+    public static WorldPose Of(TransformStore transforms, int slot, Vector3 localPoint)
     {
         var point = localPoint;
         var rotation = Quaternion.Identity;
         var scale = Vector3.One;
-        for (var s = slot; s >= 0; s = records[s].Parent) Apply(records[s], ref point, ref rotation, ref scale);
+        for (var s = slot; s >= 0;)
+        {
+            ref readonly var local = ref transforms[s];
+            Apply(local, ref point, ref rotation, ref scale);
+            s = local.Parent;
+        }
         return new WorldPose(point, Quaternion.Normalize(rotation), scale);
     }
 

@@ -47,6 +47,10 @@ public class TransformStoreTests
         var random = new Random(3);
         var poses = new PoseStore(t.Context);
         var nodes = new List<Node>();
+        // Bystanders, every other one gone again: the objects under test take freed slots and new
+        // ones, across more than one of the store's pages.
+        var bystanders = Enumerable.Range(0, 1500).Select(i => t.Create($"bystander {i}")).ToList();
+        foreach (var gone in bystanders.Where((_, i) => i % 2 == 0)) gone.Destroy();
         for (var i = 0; i < 12; i++) Add(null);
         t.Host.Step();
         var seen = new Dictionary<Tracked, (WorldPose pose, long serial)>();
@@ -57,7 +61,7 @@ public class TransformStoreTests
             t.Host.Step(); // wakes the new objects, whose trackers then take pose slots
             poses.Refresh();
             foreach (var node in nodes) Check(node);
-            Assert.Equal(Held().Count, t.Context.Transforms.Count);
+            Assert.Equal(Held().Count + bystanders.Count(b => b.IsAlive), t.Context.Transforms.Count);
         }
 
         void Change(Node node)
@@ -111,7 +115,7 @@ public class TransformStoreTests
             Same(Floats(Matrix4x4.Invert(LocalToWorld(node), out var inverse) ? inverse : Matrix4x4.Identity), Floats(transform.WorldToLocal), name);
             if (!node.GameObject.IsAlive) return;
             var reference = PointPose(node);
-            Same(Floats(reference), Floats(WorldPose.Of(t.Context.Transforms.Records, transform.HostSlot, node.Point)), name);
+            Same(Floats(reference), Floats(WorldPose.Of(t.Context.Transforms, transform.HostSlot, node.Point)), name);
             var tracked = node.GameObject.GetComponent<Tracked>()!;
             if (tracked.Slot < 0) return;
             Same(Floats(reference), Floats(poses.Pose(tracked.Slot)), name);
