@@ -167,6 +167,25 @@ public class SensorCacheTests
     }
 
     [Fact]
+    public void A_handler_that_disables_a_later_sensor_skips_it_and_one_it_enables_again_still_passes_in_the_phase()
+    {
+        var scene = new PhysicsScene();
+        var log = new List<string>();
+        var sensors = Enumerable.Range(0, 3).Select(i => scene.Object($"s{i}", Vector3.Zero).AddComponent<RangeSensor>()).ToList();
+        foreach (var sensor in sensors) sensor.OnObjectDetected.AddListener((_, s) => log.Add($"{s.Name} detected"));
+        sensors[0].OnObjectDetected.AddListener((_, _) =>
+        {
+            sensors[1].Enabled = false;
+            sensors[2].Enabled = false;
+            sensors[2].Enabled = true;
+        });
+        scene.Step();
+        scene.Box("pin", Vector3.Zero, Vector3.One);
+        scene.Step();
+        Assert.Equal(["s0 detected", "s2 detected"], log);
+    }
+
+    [Fact]
     public void An_object_swapped_for_another_in_one_pass_is_lost_and_the_other_found_each_time()
     {
         var scene = new PhysicsScene();
