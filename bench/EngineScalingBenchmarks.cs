@@ -45,16 +45,17 @@ public class EngineScalingBenchmarks
 
     /// <summary>
     /// Every size on the same processor: the last one this process may use (so a run started under
-    /// <c>taskset</c> stays where it was put). What these benchmarks show is how one size's time
-    /// compares with another's, and each size runs in a process of its own; on a machine whose
-    /// processors run the same code at speeds up to twice apart (a virtual machine sharing its
-    /// cores), two processes left to land anywhere compare the processors as much as the sizes.
+    /// <c>taskset</c> stays where it was put), in three processes each. What these benchmarks show is
+    /// how one size's time compares with another's, and each size runs in processes of its own; on a
+    /// machine whose processors run the same code at speeds up to twice apart (a virtual machine
+    /// sharing its cores), two processes left to land anywhere compare the processors as much as the
+    /// sizes, and one process per size shows the state the machine happened to be in at its start.
     /// </summary>
     private sealed class OneProcessorConfig : ManualConfig
     {
         public OneProcessorConfig()
         {
-            var job = Job.Default.WithId("Scaling").WithWarmupCount(10).WithIterationCount(20);
+            var job = Job.Default.WithId("Scaling").WithLaunchCount(3).WithWarmupCount(10).WithIterationCount(20);
             if (OperatingSystem.IsLinux() || OperatingSystem.IsWindows())
             {
                 var allowed = (ulong)(long)Process.GetCurrentProcess().ProcessorAffinity;

@@ -60,6 +60,48 @@ public class ColliderIndexTests
         T Pick<T>(List<T> list) => list[random.Next(list.Count)];
     }
 
+    /// <summary>
+    /// Beside each entry the index keeps its collider and body, written only when it rebuilds: after
+    /// bodies gained and lost, re-parenting, shrinking to nothing and moves, they are those of the
+    /// registered colliders that have a shape, in registry order, with the body each has now.
+    /// </summary>
+    [Fact]
+    public void Each_entry_s_collider_and_body_are_the_ones_the_objects_have_now()
+    {
+        var scene = new PhysicsScene();
+        var random = new Random(3);
+        var parents = Enumerable.Range(0, 6).Select(i => scene.Object($"car{i}", new Vector3(i * 4, 0, 0))).ToList();
+        foreach (var parent in parents.Take(3)) parent.AddComponent<Rigidbody>().IsKinematic = true;
+        var colliders = Enumerable.Range(0, 24)
+            .Select(i => (Collider)(i % 2 == 0
+                ? scene.Box($"b{i}", Vector3.Zero, Vector3.One, i < 18 ? parents[i % 6].Transform : null)
+                : scene.Sphere($"s{i}", Vector3.Zero, 0.5f, i < 18 ? parents[i % 6].Transform : null)))
+            .ToList();
+        scene.Test.Host.Step();
+        var index = scene.Physics.Colliders;
+
+        for (var round = 0; round < 120; round++)
+        {
+            switch (round % 4)
+            {
+                case 0:
+                    var holder = parents[random.Next(parents.Count)];
+                    if (holder.GetComponent<Rigidbody>() is { } body) body.Destroy();
+                    else holder.AddComponent<Rigidbody>();
+                    break;
+                case 1: colliders[random.Next(colliders.Count)].Transform.SetParent(random.Next(3) == 0 ? null : parents[random.Next(parents.Count)].Transform); break;
+                case 2: colliders[random.Next(colliders.Count)].Transform.LocalScale = random.Next(2) == 0 ? Vector3.Zero : Vector3.One; break;
+                case 3: parents[random.Next(parents.Count)].Transform.Position += Vector3.UnitZ; break;
+            }
+            index.Refresh();
+            var expected = colliders
+                .Where(c => c.RegistrySlot >= 0 && c.TryGetWorldShape(out _))
+                .OrderBy(c => c.RegistrySlot)
+                .Select(c => new ColliderBody(c, c.AttachedRigidbody));
+            Assert.Equal(expected, index.Bodies.ToArray());
+        }
+    }
+
     private static void AssertGridMatches(ColliderIndex index, ColliderEntry[] entries, Random random)
     {
         var results = new List<int>();
