@@ -65,8 +65,8 @@ public sealed class GameContext
     public Func<bool> NetworkReachable { get; set; } = () => true;
 
     /// <summary>
-    /// Goes up with every change to any transform, so a cache of world poses (the colliders seen by
-    /// sensors and ray casts) can tell cheaply whether it is still current.
+    /// Goes up with every change to any transform and with every new one, so a cache of world poses
+    /// (the colliders seen by sensors and ray casts) can tell cheaply whether it is still current.
     /// </summary>
     internal long PoseVersion => Transforms.Version;
 

@@ -16,12 +16,15 @@ public sealed class Transform
     private List<Transform>? _children;
     private TransformStore _store;
     private int _slot;
+    // The store's page holding this transform's record, at hand: poses are read and written by the thousand.
+    private LocalPose[] _page;
 
     internal Transform(GameObject gameObject)
     {
         GameObject = gameObject;
         _store = gameObject.Context.Transforms;
         _slot = _store.Add(LocalPose.Identity);
+        _page = _store.PageOf(_slot);
     }
 
     public GameObject GameObject { get; }
@@ -141,7 +144,7 @@ public sealed class Transform
     internal void DropDestroyedChildren() => _children?.RemoveAll(static c => !c.GameObject.IsAlive);
 
     /// <summary>This transform's record; in the host's store while its object lives or a live transform hangs under it.</summary>
-    internal ref LocalPose Local => ref _store[_slot];
+    internal ref LocalPose Local => ref _page[_slot & TransformStore.PageMask];
 
     /// <summary>This transform's slot in its host's store, for work that walks poses by slot; only while its object lives.</summary>
     internal int HostSlot => _store.IsAlone
@@ -163,6 +166,7 @@ public sealed class Transform
         var slot = _slot;
         _store = TransformStore.Alone(alone);
         _slot = 0;
+        _page = _store.PageOf(0);
         host.Free(slot);
         Parent?.ChildUnlinked();
     }
@@ -184,6 +188,7 @@ public sealed class Transform
             pose.Parent = parentSlot;
             _slot = host.Add(pose);
             _store = host;
+            _page = host.PageOf(_slot);
         }
         Local.Children++;
         return _slot;

@@ -18,7 +18,9 @@ internal sealed class TransformStore
     // whose allocations set off full collections: a host that makes thousands of objects in one go
     // adds pages and copies nothing. The kept world values are paged alike.
     private const int PageShift = 10;
-    private const int PageMask = (1 << PageShift) - 1;
+
+    /// <summary>A slot's place in its page, which is <see cref="PageOf"/>.</summary>
+    public const int PageMask = (1 << PageShift) - 1;
 
     private LocalPose[][] _pages;
     // Made on the first ask, then grown with the records: many objects are never asked.
@@ -49,6 +51,9 @@ internal sealed class TransformStore
 
     /// <summary>The record in the slot.</summary>
     public ref LocalPose this[int slot] => ref _pages[slot >> PageShift][slot & PageMask];
+
+    /// <summary>The page holding the slot's record; a page stays where it is as the store grows.</summary>
+    public LocalPose[] PageOf(int slot) => _pages[slot >> PageShift];
 
     public static TransformStore Alone(in LocalPose pose) => new(pose);
 
